@@ -1,0 +1,6 @@
+namespace Cubby.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
