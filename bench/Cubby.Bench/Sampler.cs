@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Cubby.Bench;
+
+/// <summary>
+/// Times an action many times and reports median, 99th percentile and the bytes this thread
+/// allocated per call in steady state (after warm-up).
+/// </summary>
+public static class Sampler
+{
+    public static QuickResult Measure(Action action, int warmup = 200, int samples = 2000)
+    {
+        for (var i = 0; i < warmup; i++)
+        {
+            action();
+        }
+
+        var times = new double[samples];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < samples; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            action();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return new QuickResult(Percentile(times, 0.5), Percentile(times, 0.99), allocated / samples);
+    }
+
+    public static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+
+        var index = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+    }
+}
