@@ -67,16 +67,8 @@ public sealed class Sequence : Tween
 
     internal override void Rewind()
     {
-        for (var i = _entries.Count - 1; i >= 0; i--)
-        {
-            var entry = _entries[i];
-            entry.Tween?.Rewind();
-            entry.Fired = false;
-            _entries[i] = entry;
-        }
-
+        RewindEntries();
         _loop = 0;
-        _local = 0f;
         base.Rewind();
     }
 
@@ -110,7 +102,7 @@ public sealed class Sequence : Tween
             Seek(LoopType == LoopType.Yoyo && (_loop & 1) == 1 ? 0f : Duration);
             if (LoopType == LoopType.Restart)
             {
-                Rewind();
+                RewindEntries();
             }
             else
             {
@@ -148,6 +140,20 @@ public sealed class Sequence : Tween
                 Invoke(entry.Callback!);
             }
         }
+    }
+
+    /// <summary>Back to the start values, latest entries first so the earliest start values win.</summary>
+    private void RewindEntries()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            entry.Tween?.Rewind();
+            entry.Fired = false;
+            _entries[i] = entry;
+        }
+
+        _local = 0f;
     }
 
     private void ResetFired()

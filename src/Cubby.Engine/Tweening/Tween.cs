@@ -135,14 +135,14 @@ public abstract class Tween
         }
     }
 
-    internal void SetDelay(float seconds)
+    internal void ConfigureDelay(float seconds)
     {
         ThrowIfStarted(nameof(TweenSettings.SetDelay));
         Delay = Math.Max(0f, seconds);
         _delayLeft = Delay;
     }
 
-    internal void SetLoops(int loops, LoopType loopType)
+    internal void ConfigureLoops(int loops, LoopType loopType)
     {
         if (loops == 0 || loops < -1)
         {
