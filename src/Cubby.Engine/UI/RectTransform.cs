@@ -185,6 +185,11 @@ public sealed class RectTransform : Transform
         {
             Layout(parent.Rect);
         }
+        else if (GameObject.GetComponent<Canvas>() is null)
+        {
+            // A loose element (not yet parented) sizes itself from its size delta alone.
+            Layout(default);
+        }
     }
 
     private void Write(Vector2 position)
