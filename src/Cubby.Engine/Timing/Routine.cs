@@ -32,6 +32,10 @@ public sealed class Routine
         Other,
     }
 
+    // Wait lengths are floats and frame times add up with rounding, so a wait of exactly k frames would
+    // often end a frame late without a little slack; far less than any frame, so no wait ends early.
+    private const double TimeSlack = 1e-5;
+
     private IEnumerator[] _stack = new IEnumerator[2];
     private int _depth;
     private WaitKind _wait;
@@ -40,6 +44,7 @@ public sealed class Routine
     private Func<bool>? _condition;
     private Routine? _other;
     private long _lastStepFrame = -1;
+    private List<Routine>? _waiters;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -59,7 +64,9 @@ public sealed class Routine
     {
         if (State == RoutineState.Running)
         {
+            // Routines waiting on this one see it finished at their next check.
             Finish(RoutineState.Stopped);
+            _waiters = null;
         }
     }
 
@@ -77,8 +84,8 @@ public sealed class Routine
         var ready = _wait switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.ScaledTime => clock.Time >= _resumeAt,
-            WaitKind.UnscaledTime => clock.UnscaledTime >= _resumeAt,
+            WaitKind.ScaledTime => clock.Time >= _resumeAt - TimeSlack,
+            WaitKind.UnscaledTime => clock.UnscaledTime >= _resumeAt - TimeSlack,
             WaitKind.Until => Check(runtime, expected: true),
             WaitKind.While => Check(runtime, expected: false),
             WaitKind.Other => _other!.IsFinished,
@@ -128,6 +135,7 @@ public sealed class Routine
             {
                 Log.Exception(e, $"routine on {Owner.GetType().Name} of '{Owner.Name}'");
                 Finish(RoutineState.Stopped);
+                WakeWaiters(runtime);
                 return;
             }
 
@@ -142,6 +150,7 @@ public sealed class Routine
                 if (_depth == 0)
                 {
                     Finish(RoutineState.Done);
+                    WakeWaiters(runtime);
                     return;
                 }
 
@@ -188,6 +197,11 @@ public sealed class Routine
             case Routine other:
                 _wait = WaitKind.Other;
                 _other = other;
+                if (!other.IsFinished)
+                {
+                    (other._waiters ??= []).Add(this);
+                }
+
                 return true;
             case IEnumerator nested:
                 if (_depth == _stack.Length)
@@ -200,6 +214,26 @@ public sealed class Routine
             default:
                 _wait = WaitKind.NextFrame;
                 return true;
+        }
+    }
+
+    /// <summary>Resumes the routines that yielded this one, in the step in which it ended, wherever they are listed.</summary>
+    private void WakeWaiters(Runtime runtime)
+    {
+        var waiters = _waiters;
+        if (waiters is null)
+        {
+            return;
+        }
+
+        _waiters = null;
+        for (var i = 0; i < waiters.Count; i++)
+        {
+            var waiter = waiters[i];
+            if (waiter.State == RoutineState.Running && waiter._wait == WaitKind.Other && ReferenceEquals(waiter._other, this))
+            {
+                waiter.Advance(runtime);
+            }
         }
     }
 

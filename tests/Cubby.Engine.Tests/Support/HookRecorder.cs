@@ -10,6 +10,8 @@ public class HookRecorder : Behaviour
 {
     public Action<HookRecorder>? WhenCreated { get; set; }
 
+    public Action<HookRecorder>? WhenStarted { get; set; }
+
     public Action<HookRecorder>? WhenFrame { get; set; }
 
     public Action<HookRecorder>? WhenPhysicsStep { get; set; }
@@ -24,7 +26,11 @@ public class HookRecorder : Behaviour
 
     protected internal override void OnEnabled() => Record("enabled");
 
-    protected internal override void OnStarted() => Record("started");
+    protected internal override void OnStarted()
+    {
+        Record("started");
+        WhenStarted?.Invoke(this);
+    }
 
     protected internal override void OnPhysicsStep()
     {
