@@ -225,7 +225,8 @@ public sealed partial class Runtime : IDisposable
         }
 
         clock.PhysicsAccumulator += clock.DeltaTime;
-        var maxSteps = (int)MathF.Ceiling(GameClock.MaximumDeltaTime / step);
+        // Whole steps that fit in the cap: rounding up would let leftover time from the last frame add one more.
+        var maxSteps = Math.Max(1, (int)((GameClock.MaximumDeltaTime / step) + 1e-4f));
         var steps = 0;
         while (clock.PhysicsAccumulator >= step - 1e-6)
         {
