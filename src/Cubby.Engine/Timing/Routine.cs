@@ -98,11 +98,21 @@ public sealed class Routine
         }
     }
 
+    /// <summary>Called for routines queued with <see cref="Runtime.AwaitPhysicsStep"/>; one that began waiting during this step queues again.</summary>
     internal void ResumeAfterPhysicsStep(Runtime runtime)
     {
-        if (State == RoutineState.Running && _wait == WaitKind.PhysicsStep && runtime.Clock.PhysicsStepCount > _physicsStepAtWait)
+        if (State != RoutineState.Running || _wait != WaitKind.PhysicsStep)
+        {
+            return;
+        }
+
+        if (runtime.Clock.PhysicsStepCount > _physicsStepAtWait)
         {
             Advance(runtime);
+        }
+        else
+        {
+            runtime.AwaitPhysicsStep(this);
         }
     }
 
@@ -185,6 +195,7 @@ public sealed class Routine
             case WaitForPhysicsStep:
                 _wait = WaitKind.PhysicsStep;
                 _physicsStepAtWait = runtime.Clock.PhysicsStepCount;
+                runtime.AwaitPhysicsStep(this);
                 return true;
             case WaitUntil until:
                 _wait = WaitKind.Until;
@@ -240,6 +251,7 @@ public sealed class Routine
     private void Finish(RoutineState state)
     {
         State = state;
+        Owner.GameObject.Runtime.OnRoutineFinished();
         for (var i = 0; i < _depth; i++)
         {
             _stack[i] = null!;
