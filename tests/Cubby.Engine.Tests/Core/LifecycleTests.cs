@@ -129,6 +129,34 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Enabled_and_disabled_follow_every_toggle_while_created_and_started_run_once()
+    {
+        using var host = new HeadlessHost(0.02);
+        HookRecorder? x = null;
+        host.LoadScene(_ =>
+        {
+            x = new GameObject("x").AddComponent<HookRecorder>();
+            x.Enabled = false;
+        });
+        var log = HookLog.Current;
+        Assert.Equal("x.created", log.Take());
+        Assert.Equal("", host.StepAndTake());
+
+        x!.Enabled = true;
+        Assert.Equal("x.enabled", log.Take());
+        Assert.Equal("x.started x.physicsStep x.frame x.lateFrame", host.StepAndTake());
+
+        x.Enabled = false;
+        x.Enabled = true;
+        x.GameObject.SetActive(false);
+        x.Enabled = false;
+        x.Enabled = true;
+        x.GameObject.SetActive(true);
+        Assert.Equal("x.disabled x.enabled x.disabled x.enabled", log.Take());
+        Assert.Equal("x.physicsStep x.frame x.lateFrame", host.StepAndTake());
+    }
+
+    [Fact]
     public void A_loading_scene_runs_every_created_and_enabled_hook_before_any_started_hook()
     {
         using var host = new HeadlessHost(0.02);

@@ -58,12 +58,3 @@ public class HookRecorder : Behaviour
 
     private void Record(string hook) => HookLog.Current.Add($"{Name}.{hook}");
 }
-
-[ExecutionOrder(-5)]
-public sealed class EarlyRecorder : HookRecorder;
-
-[ExecutionOrder(5)]
-public sealed class LateRecorder : HookRecorder;
-
-/// <summary>A behaviour with no hooks of its own, to own routines.</summary>
-public sealed class RoutineOwner : Behaviour;
