@@ -197,6 +197,32 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void A_physics_step_wait_begun_inside_a_step_resumes_after_the_next_step()
+    {
+        using var host = new HeadlessHost(0.02);
+        var log = HookLog.Current;
+        var x = new GameObject("x").AddComponent<HookRecorder>();
+        x.WhenPhysicsStep = _ =>
+        {
+            if (Time.FrameCount == 1)
+            {
+                x.StartRoutine(NextStep());
+            }
+        };
+        log.Take();
+
+        Assert.Equal("x.started x.physicsStep x.frame x.lateFrame", host.StepAndTake());
+        Assert.Equal("x.physicsStep resumed x.frame x.lateFrame", host.StepAndTake());
+        Assert.Equal("x.physicsStep x.frame x.lateFrame", host.StepAndTake());
+
+        IEnumerator NextStep()
+        {
+            yield return WaitForPhysicsStep.Instance;
+            log.Add("resumed");
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
