@@ -60,13 +60,16 @@ internal static class ContactManifold
         }
 
         // Corners of either box that lie in or near the other carry a face contact; crossing edges have none,
-        // and get one point between the boxes instead.
+        // and get one point between the boxes instead. Depth is measured along the normal, against the face
+        // plane of the other box, so a corner that also sits on a side face still reads as deep.
         Span<Vector3> corners = stackalloc Vector3[8];
         var count = 0;
+        var topOfB = Vector3.Dot(b.Center, normal) + ShapeSeparation.ProjectedRadius(b, normal);
+        var bottomOfA = Vector3.Dot(a.Center, normal) - ShapeSeparation.ProjectedRadius(a, normal);
         a.GetCorners(corners);
-        count = AddCorners(corners, b, tolerance, points, count);
+        count = AddCorners(corners, b, tolerance, normal, topOfB, 1, points, count);
         b.GetCorners(corners);
-        count = AddCorners(corners, a, tolerance, points, count);
+        count = AddCorners(corners, a, tolerance, normal, bottomOfA, -1, points, count);
         if (count == 0)
         {
             var onB = b.ClosestPoint(a.Center);
@@ -91,28 +94,21 @@ internal static class ContactManifold
         return count;
     }
 
-    private static int AddCorners(ReadOnlySpan<Vector3> corners, in OrientedBox other, float tolerance, Span<ManifoldPoint> points, int count)
+    private static int AddCorners(
+        ReadOnlySpan<Vector3> corners, in OrientedBox other, float tolerance, Vector3 normal, float plane, float side,
+        Span<ManifoldPoint> points, int count)
     {
         var h = other.HalfExtents;
         foreach (var corner in corners)
         {
             var local = other.ToLocal(corner);
-            var clamped = Vector3.Clamp(local, -h, h);
-            float separation;
-            if (clamped == local)
+            if ((local - Vector3.Clamp(local, -h, h)).LengthSquared() > tolerance * tolerance || count >= MaxPoints)
             {
-                var depth = MathF.Min(h.X - MathF.Abs(local.X), MathF.Min(h.Y - MathF.Abs(local.Y), h.Z - MathF.Abs(local.Z)));
-                separation = -depth;
-            }
-            else
-            {
-                separation = (local - clamped).Length();
+                continue;
             }
 
-            if (separation <= tolerance && count < MaxPoints)
-            {
-                points[count++] = new ManifoldPoint(corner, separation);
-            }
+            var separation = side * (Vector3.Dot(corner, normal) - plane);
+            points[count++] = new ManifoldPoint(corner, MathF.Min(separation, tolerance));
         }
 
         return count;
