@@ -14,6 +14,9 @@ internal static class CharacterMotor
 {
     private const int MaxSlides = 4;
 
+    /// <summary>How far below a move's end the down pass still counts the ground as touched.</summary>
+    private const float GroundProbe = 2 * PhysicsWorld.ContactGap;
+
     /// <summary>Overlaps deeper than the skin are resolved in up to this many pushes.</summary>
     private const int MaxRecoveries = 3;
 
@@ -48,6 +51,7 @@ internal static class CharacterMotor
         stepRejected = false;
         var flags = CollisionFlags.None;
         var startHeight = capsule.Point0.Y;
+        var startBottom = MathF.Min(capsule.Point0.Y, capsule.Point1.Y) - capsule.Radius;
         var horizontal = new Vector3(motion.X, 0, motion.Z);
         var rise = MathF.Max(motion.Y, 0);
         var fall = MathF.Max(-motion.Y, 0);
@@ -74,14 +78,18 @@ internal static class CharacterMotor
         var drop = fall + lifted;
         if (drop > 0)
         {
-            Cast(settings, ref capsule, -Vector3.UnitY, drop, out var hit, out var landed);
+            // Probe a little further than the drop: a character resting on the floor sits a contact gap above it.
+            Cast(settings, ref capsule, -Vector3.UnitY, drop, GroundProbe, out var hit, out var landed);
             if (landed)
             {
                 flags |= hit.Normal.Y > 1e-3f ? CollisionFlags.Below : CollisionFlags.Sides;
-                if (lifted > 0 && !hit.OnEdge && hit.Normal.Y < settings.CosSlope && capsule.Point0.Y > startHeight + rise + 1e-4f)
-                {
-                    stepRejected = true;
-                }
+
+                // A step is good when what it ends on is no higher than the step offset and flat enough to stand
+                // on; otherwise the lift only hooked the capsule onto a higher edge.
+                var climbed = capsule.Point0.Y > startHeight + rise + 1e-4f;
+                var tooHigh = hit.Point.Y > startBottom + stepOffset + rise + 1e-3f;
+                var tooSteep = !hit.OnEdge && hit.Normal.Y < settings.CosSlope;
+                stepRejected = lifted > 0 && climbed && (tooHigh || tooSteep);
             }
         }
 
@@ -172,10 +180,14 @@ internal static class CharacterMotor
     }
 
     /// <summary>Sweeps and moves the capsule up to the first solid in the way (less the contact gap).</summary>
-    private static float Cast(in Settings settings, ref Capsule capsule, Vector3 direction, float distance, out SweepHit hit, out bool blocked)
+    private static float Cast(in Settings settings, ref Capsule capsule, Vector3 direction, float distance, out SweepHit hit, out bool blocked) =>
+        Cast(settings, ref capsule, direction, distance, 0, out hit, out blocked);
+
+    /// <summary>As the plain cast, but reports (without moving into it) a solid up to <paramref name="probe"/> beyond the distance.</summary>
+    private static float Cast(in Settings settings, ref Capsule capsule, Vector3 direction, float distance, float probe, out SweepHit hit, out bool blocked)
     {
-        blocked = settings.World.SweepSolids(WorldShape.FromCapsule(capsule), direction, distance, settings.Ignore, out hit, out _);
-        var travel = blocked ? MathF.Max(0, hit.Distance - PhysicsWorld.ContactGap) : distance;
+        blocked = settings.World.SweepSolids(WorldShape.FromCapsule(capsule), direction, distance + probe, settings.Ignore, out hit, out _);
+        var travel = blocked ? Math.Clamp(hit.Distance - PhysicsWorld.ContactGap, 0, distance) : distance;
         capsule = capsule.Translated(direction * travel);
         return travel;
     }
