@@ -109,6 +109,16 @@ public abstract class Collider : Component
         base.OnDisabled();
     }
 
+    protected internal override void OnDestroyed()
+    {
+        if (GameObject.Runtime.TryGet<PhysicsWorld>(out var world))
+        {
+            world.DeliverExitsNow(this);
+        }
+
+        base.OnDestroyed();
+    }
+
     private WorldShape CurrentShape()
     {
         if (World is { } world)

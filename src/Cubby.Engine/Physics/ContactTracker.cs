@@ -128,6 +128,31 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>
+    /// A collider is being destroyed: it will not be alive at the next step, so its own side of its pending
+    /// exits is delivered now (the other side still gets them with the step).
+    /// </summary>
+    public void DeliverExitsNow(Collider collider)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var e = _pending[i];
+            if (e.Kind is not (EventKind.TriggerExit or EventKind.CollisionExit))
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(e.A, collider))
+            {
+                DeliverTo(e.A, e.B, e.Kind, e.ForA);
+            }
+            else if (ReferenceEquals(e.B, collider))
+            {
+                DeliverTo(e.B, e.A, e.Kind, e.ForB);
+            }
+        }
+    }
+
     /// <summary>Delivers the messages collected so far; messages raised meanwhile wait for the next step.</summary>
     public void Dispatch()
     {

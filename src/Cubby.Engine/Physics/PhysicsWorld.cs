@@ -242,6 +242,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
     }
 
+    internal void DeliverExitsNow(Collider collider) => _contacts.DeliverExitsNow(collider);
+
     internal Collider ColliderAt(int gridId) => _gridOwners[gridId]!;
 
     internal void QueryArea(in Bounds area, List<int> results) => _grid.Query(area, results);
