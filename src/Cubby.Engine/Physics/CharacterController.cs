@@ -152,8 +152,8 @@ public sealed class CharacterController : Collider
         return ColliderShapes.Upright(
             Transform.TransformPoint(_center),
             Vector3.UnitY,
-            _radius * MathF.Max(scale.X, scale.Z),
-            _height * scale.Y);
+            _radius * AxisSnap.SnapLength(MathF.Max(scale.X, scale.Z)),
+            _height * AxisSnap.SnapLength(scale.Y));
     }
 
     protected internal override void OnEnabled()

@@ -20,9 +20,9 @@ internal static class ColliderShapes
         var ay = Row(m, 1);
         var az = Row(m, 2);
         var half = size * 0.5f;
-        var lx = ax.Length();
-        var ly = ay.Length();
-        var lz = az.Length();
+        var lx = AxisSnap.SnapLength(ax.Length());
+        var ly = AxisSnap.SnapLength(ay.Length());
+        var lz = AxisSnap.SnapLength(az.Length());
         if (lx > 1e-8f && ly > 1e-8f && lz > 1e-8f)
         {
             var ux = ax / lx;
@@ -46,15 +46,15 @@ internal static class ColliderShapes
     {
         var axisIndex = (int)direction;
         var axis = Row(m, axisIndex);
-        var axisScale = axis.Length();
-        var radiusScale = MathF.Max(Row(m, (axisIndex + 1) % 3).Length(), Row(m, (axisIndex + 2) % 3).Length());
+        var axisScale = AxisSnap.SnapLength(axis.Length());
+        var radiusScale = AxisSnap.SnapLength(MathF.Max(Row(m, (axisIndex + 1) % 3).Length(), Row(m, (axisIndex + 2) % 3).Length()));
         var unit = axisScale > 1e-8f ? AxisSnap.Snap(axis / axisScale) : Vector3.UnitY;
         return Upright(Vector3.Transform(center, m), unit, radius * radiusScale, height * axisScale);
     }
 
     public static WorldShape Sphere(in Matrix4x4 m, Vector3 center, float radius)
     {
-        var scale = MathF.Max(Row(m, 0).Length(), MathF.Max(Row(m, 1).Length(), Row(m, 2).Length()));
+        var scale = AxisSnap.SnapLength(MathF.Max(Row(m, 0).Length(), MathF.Max(Row(m, 1).Length(), Row(m, 2).Length())));
         var c = Vector3.Transform(center, m);
         return WorldShape.FromCapsule(new Capsule(c, c, radius * scale));
     }

@@ -32,4 +32,14 @@ internal static class AxisSnap
 
         return axis;
     }
+
+    /// <summary>
+    /// The scale read off a quarter-turned matrix is off by a few units in the last place (1.0000001); a
+    /// length within a millionth of a value with five decimals is taken to be that value.
+    /// </summary>
+    public static float SnapLength(float length)
+    {
+        var rounded = MathF.Round(length * 1e5f) / 1e5f;
+        return MathF.Abs(length - rounded) <= 1e-6f * MathF.Max(1, length) ? rounded : length;
+    }
 }
