@@ -76,6 +76,42 @@ public class CharacterControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(40, true)]
+    [InlineData(60, false)]
+    public void Ramps_within_the_slope_limit_are_walked_up_and_steeper_ones_are_walls(float degrees, bool climbs)
+    {
+        using var physics = new PhysicsFixture();
+        physics.Floor();
+        var angle = degrees * MathF.PI / 180;
+        var (sin, cos) = MathF.SinCos(angle);
+
+        // A long slab tilted about z whose top face meets the floor at x = 0.
+        var ramp = physics.Box(new Vector3(5 * cos + 0.5f * sin, 5 * sin - 0.5f * cos, 0), new Vector3(10, 1, 4), name: "Ramp");
+        ramp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0, 0, angle);
+        var character = physics.Character(new Vector3(-2, 0, 0));
+
+        for (var i = 0; i < 60; i++)
+        {
+            character.Move(new Vector3(0.1f, 0, 0));
+            if (!character.IsGrounded)
+            {
+                character.Move(new Vector3(0, -0.2f, 0));
+            }
+        }
+
+        var position = character.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(position.Y > 1, $"stayed low at {position}");
+        }
+        else
+        {
+            Assert.True(position.Y < 0.05f && position.X < 0, $"climbed to {position}");
+        }
+    }
+
     [Fact]
     public void Grounded_means_the_last_move_touched_below()
     {
