@@ -75,8 +75,9 @@ internal static class CharacterMotor
             flags |= Slide(settings, ref capsule, horizontal);
         }
 
+        // Moves that do not rise always probe below, so walking under a low ceiling (no lift) still finds the floor.
         var drop = fall + lifted;
-        if (drop > 0)
+        if (drop > 0 || rise == 0)
         {
             // Probe a little further than the drop: a character resting on the floor sits a contact gap above it.
             Cast(settings, ref capsule, -Vector3.UnitY, drop, GroundProbe, out var hit, out var landed);

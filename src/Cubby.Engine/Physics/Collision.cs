@@ -12,7 +12,7 @@ public sealed class Collision
     {
         ThisCollider = thisCollider;
         Collider = other;
-        Rigidbody = other.AttachedRigidbody;
+        Rigidbody = other.Body;
         _contacts = contacts ?? NoContacts;
     }
 
