@@ -1,7 +1,9 @@
 using Cubby.Cli;
+using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Cli;
 
+[Collection(SerialCollection.Name)]
 public sealed class CommandLineTests
 {
     [Theory]
