@@ -20,14 +20,17 @@ public static class Program
           --help                   show this text
         """;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out);
+
+    /// <summary>Runs the command with its output going to <paramref name="output"/>; errors go to stderr.</summary>
+    public static int Run(string[] args, TextWriter output)
     {
         var verbose = Array.IndexOf(args, "--verbose") >= 0;
         var console = new ConsoleLogSink(verbose);
         Log.AddSink(console);
         try
         {
-            return Dispatch(args, Console.Out);
+            return Dispatch(args, output);
         }
         catch (UsageException e)
         {

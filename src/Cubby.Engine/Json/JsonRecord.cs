@@ -44,7 +44,7 @@ public static class JsonRecord
         }
         catch (ArgumentException e)
         {
-            throw new JsonRecordException(record.GetType(), "$", "cannot be written as JSON: " + e.Message, e);
+            throw JsonRecordException.Unwritable(record.GetType(), e);
         }
     }
 

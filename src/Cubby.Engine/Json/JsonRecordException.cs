@@ -8,7 +8,12 @@ namespace Cubby.Engine.Json;
 public sealed class JsonRecordException : FormatException
 {
     public JsonRecordException(Type targetType, string jsonPath, string problem, Exception? innerException = null)
-        : base($"cannot read {targetType.Name} from JSON: {jsonPath}: {problem}", innerException)
+        : this($"cannot read {targetType.Name} from JSON: {jsonPath}: {problem}", targetType, jsonPath, innerException)
+    {
+    }
+
+    private JsonRecordException(string message, Type targetType, string jsonPath, Exception? innerException)
+        : base(message, innerException)
     {
         TargetType = targetType;
         JsonPath = jsonPath;
@@ -18,4 +23,8 @@ public sealed class JsonRecordException : FormatException
 
     /// <summary>Where in the text the problem is, as <c>$.member[index].member</c>.</summary>
     public string JsonPath { get; }
+
+    /// <summary>A record that has no JSON form, for example because it holds a NaN.</summary>
+    internal static JsonRecordException Unwritable(Type targetType, Exception innerException) =>
+        new($"cannot write {targetType.Name} as JSON: {innerException.Message}", targetType, "$", innerException);
 }
