@@ -125,6 +125,7 @@ public sealed partial class Runtime : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         Clock.BeginFrame(unscaledDeltaSeconds);
         Input.BeginFrame(InputSource);
+        RunPosted();
         Scenes.Update();
         TickSystems(FramePhase.EarlyFrame);
         RunPendingStarts();
