@@ -26,13 +26,6 @@ internal static class FrameLoopQuick
     {
         using var host = makeWorld();
 
-        // Long enough for tiered compilation to reach the optimised code the game runs on.
-        var warm = System.Diagnostics.Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 500)
-        {
-            host.Step();
-        }
-
         var result = Sampler.Measure(() => host.Step(), warmup: 500, samples: Samples);
 
         // Bytes per frame are rounded down; the total shows an allocation that happens only now and then.

@@ -173,7 +173,7 @@ public sealed class ObjectTests
     [InlineData("OnDestroyed", 1)]
     public void An_exception_in_a_hook_is_logged_and_the_loop_goes_on(string hook, int calls)
     {
-        using var sink = new RecordingLogSink();
+        using var sink = MemoryLogSink.Attach();
         using var host = new HeadlessHost(0.02);
         GameObject? bad = null;
         host.LoadScene(_ =>
@@ -188,8 +188,9 @@ public sealed class ObjectTests
         Objects.Destroy(bad);
         host.Step();
 
-        Assert.Equal(calls, sink.Errors.Count());
-        Assert.All(sink.Errors, error =>
+        var errors = sink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(calls, errors.Count);
+        Assert.All(errors, error =>
         {
             Assert.Contains("Thrower", error);
             Assert.Contains("'bad'", error);

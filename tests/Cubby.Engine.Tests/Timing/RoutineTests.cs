@@ -384,7 +384,7 @@ public sealed class RoutineTests
     [InlineData(2)]
     public void An_exception_in_a_routine_is_logged_and_stops_only_that_routine(int throwAtStep)
     {
-        using var sink = new RecordingLogSink();
+        using var sink = MemoryLogSink.Attach();
         using var host = new HeadlessHost();
         var owner = new GameObject("thrower").AddComponent<RoutineOwner>();
         var other = 0;
@@ -396,7 +396,7 @@ public sealed class RoutineTests
         Assert.Equal(RoutineState.Stopped, failing.State);
         Assert.Equal(RoutineState.Running, healthy.State);
         Assert.Equal(5, other);
-        var error = Assert.Single(sink.Errors);
+        var error = Assert.Single(sink.Entries, e => e.Level == LogLevel.Error).Message;
         Assert.Contains("RoutineOwner", error);
         Assert.Contains("'thrower'", error);
         Assert.Contains("broken step", error);
