@@ -308,7 +308,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             var wave = new Wave
             {
-                FrameCount = (uint)clip.SampleCount,
+                SampleCount = (uint)clip.SampleCount,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
