@@ -81,20 +81,30 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
 
         var matrix = image.RectTransform.LocalToWorld;
         var texture = _textures.For(image.Sprite);
-        Rlgl.CheckRenderBatchLimit(_vertices.Count);
+
+        // Raylib binds textures to quad batches only (a change of mode drops the texture), so each
+        // triangle goes out as a quad whose last corner repeats.
+        Rlgl.CheckRenderBatchLimit(_vertices.Count / 3 * 4);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
-        for (var i = 0; i < _vertices.Count; i++)
+        for (var i = 0; i + 2 < _vertices.Count; i += 3)
         {
-            var v = _vertices[i];
-            var world = Vector3.Transform(new Vector3(v.Position, 0f), matrix);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(world.X, _height - world.Y);
+            Emit(_vertices[i], matrix);
+            Emit(_vertices[i + 1], matrix);
+            Emit(_vertices[i + 2], matrix);
+            Emit(_vertices[i + 2], matrix);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void Emit(UiVertex v, Matrix4x4 matrix)
+    {
+        var world = Vector3.Transform(new Vector3(v.Position, 0f), matrix);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(world.X, _height - world.Y);
     }
 
     private void DrawText(Text text, Engine.Core.Color color, float now)
