@@ -51,21 +51,24 @@ public static class ShowcaseUi
         bar.AnchoredPosition = new Vector2(0f, -40f);
 
         // Coins: a pill with the coin icon overlapping its left end.
-        var coins = Panel("Coins", bar, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(330f, 104f), Pill, 52);
-        Icon("Coin icon", coins.RectTransform, Art.Icons.Icon.Coin, new Vector2(0f, 0.5f), new Vector2(-30f, 0f), 124f);
+        var coins = Panel("Coins", bar, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(320f, 100f), Pill, 50);
+        Icon("Coin icon", coins.RectTransform, Art.Icons.Icon.Coin, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), 124f);
         var coinText = Label("Coin count", coins.RectTransform, "1,250", 60f, Navy, TextAnchor.MiddleRight);
         coinText.RectTransform.Stretch(left: 100f, right: 30f);
 
         // The timer: a pill with a radial ring that empties as the level's time runs out.
-        var timer = Panel("Timer", bar, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(270f, 104f), Pill, 52);
+        // The timer hangs under the bar's middle, where the eye goes during a level.
+        var timer = Panel("Timer", bar, new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(260f, 100f), Pill, 50);
+        timer.RectTransform.Pivot = new Vector2(0.5f, 1f);
         var ring = Icon("Timer ring", timer.RectTransform, Art.Icons.Icon.Coin, new Vector2(0f, 0.5f), new Vector2(55f, 0f), 76f);
         ring.Sprite = RingSprite();
         ring.Color = Orange;
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.RadialTop;
-        var timeText = Label("Time", timer.RectTransform, "1:30", 58f, Navy, TextAnchor.MiddleLeft);
-        timeText.RectTransform.Stretch(left: 110f, right: 10f);
+        var timeText = Label("Time", timer.RectTransform, "1:30", 58f, Navy, TextAnchor.MiddleCenter);
+        timeText.RectTransform.Stretch(left: 90f, right: 10f);
+        timeText.Wrap = false;
         var seconds = 90f;
         var shown = 90;
         Tween.To(() => seconds, v =>
@@ -80,9 +83,9 @@ public static class ShowcaseUi
             }
         }, 0f, 90f).SetEase(Ease.Linear).SetLoops(-1);
 
-        RoundButton("Settings", bar, -300f, Sky, Art.Icons.Icon.Gear, out _).OnClick.AddListener(replay);
-        RoundButton("Pause", bar, -165f, Orange, Art.Icons.Icon.Pause, out _).OnClick.AddListener(replay);
-        var musicButton = RoundButton("Music", bar, -30f, Leaf, Art.Icons.Icon.MusicOn, out var musicGlyph);
+        RoundButton("Settings", bar, -290f, Sky, Art.Icons.Icon.Gear, out _).OnClick.AddListener(replay);
+        RoundButton("Pause", bar, -155f, Orange, Art.Icons.Icon.Pause, out _).OnClick.AddListener(replay);
+        var musicButton = RoundButton("Music", bar, -20f, Leaf, Art.Icons.Icon.MusicOn, out var musicGlyph);
         musicButton.OnClick.AddListener(() =>
         {
             var on = !music.IsPlaying;
@@ -145,20 +148,23 @@ public static class ShowcaseUi
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        var claim = RectTransform.Create("Claim", window);
-        claim.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(440f, 140f), new Vector2(0.5f, 0f));
-        var claimShadow = Panel("Claim shadow", claim, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Color.FromHex("#3E9B41"), 48);
+        // Shadows are earlier siblings, so they draw underneath and stay put while the face is pressed.
+        var claimHolder = RectTransform.Create("Claim holder", window);
+        claimHolder.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(540f, 140f), new Vector2(0.5f, 0f));
+        var claimShadow = Panel("Claim shadow", claimHolder, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Color.FromHex("#3E9B41"), 48);
         claimShadow.RectTransform.Stretch(bottom: -12f, top: 12f);
+        var claim = RectTransform.Create("Claim", claimHolder);
+        claim.Stretch();
         var claimImage = claim.GameObject.AddComponent<Image>();
         claimImage.Sprite = PanelSprites.RoundedRect(48);
         claimImage.Type = ImageType.Sliced;
         claimImage.Color = Leaf;
         claim.GameObject.AddComponent<Button>();
-        var claimText = Label("Claim label", claim, "Claim  +50", 64f, Color.White, TextAnchor.MiddleCenter);
-        claimText.RectTransform.Stretch(left: 90f);
+        var claimText = Label("Claim label", claim, "Claim +50", 60f, Color.White, TextAnchor.MiddleCenter);
+        claimText.RectTransform.Stretch(left: 130f, right: 30f);
         claimText.Effect = TextEffect.Shadow;
         claimText.EffectColor = Color.FromHex("#2E7D32").WithAlpha(0.8f);
-        Icon("Claim coin", claim, Art.Icons.Icon.Coin, new Vector2(0f, 0.5f), new Vector2(70f, 4f), 90f);
+        Icon("Claim coin", claim, Art.Icons.Icon.Coin, new Vector2(0f, 0.5f), new Vector2(78f, 4f), 96f);
         return window;
     }
 
@@ -178,14 +184,16 @@ public static class ShowcaseUi
 
     private static Button RoundButton(string name, RectTransform bar, float x, Color color, Icon icon, out Image glyph)
     {
-        var rect = RectTransform.Create(name, bar);
-        rect.Place(new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(116f, 116f), new Vector2(1f, 0.5f));
-        var shade = RectTransform.Create($"{name} shadow", rect);
+        var holder = RectTransform.Create($"{name} holder", bar);
+        holder.Place(new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(116f, 116f), new Vector2(1f, 0.5f));
+        var shade = RectTransform.Create($"{name} shadow", holder);
         shade.Stretch(bottom: -8f, top: 8f);
         var shadeImage = shade.GameObject.AddComponent<Image>();
         shadeImage.Sprite = PanelSprites.Circle;
         shadeImage.Color = Color.Lerp(color, Color.Black, 0.25f);
         shadeImage.RaycastTarget = false;
+        var rect = RectTransform.Create(name, holder);
+        rect.Stretch();
         var disc = rect.GameObject.AddComponent<Image>();
         disc.Sprite = PanelSprites.Circle;
         disc.Color = color;
