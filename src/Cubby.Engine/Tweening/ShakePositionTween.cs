@@ -6,7 +6,7 @@ namespace Cubby.Engine.Tweening;
 /// <summary>Shakes a transform's local position around where it was and puts it back at the end.</summary>
 public sealed class ShakePositionTween : Tween
 {
-    private static uint _seeds = 0x1234567u;
+    private static int _shakes;
 
     private readonly Transform _transform;
     private readonly bool _snapping;
@@ -18,8 +18,9 @@ public sealed class ShakePositionTween : Tween
     {
         _transform = transform ?? throw new ArgumentNullException(nameof(transform));
         _snapping = snapping;
-        _seeds = (_seeds * 1664525u) + 1013904223u;
-        _wave = new ShakeWave(strength, duration, vibrato, randomness, fadeOut, _seeds);
+        // Each shake gets its own sequence of points, so two shakes started together do not move in step.
+        var seed = (uint)Interlocked.Increment(ref _shakes) * 2654435761u;
+        _wave = new ShakeWave(strength, duration, vibrato, randomness, fadeOut, seed);
         Ease = Ease.Linear;
     }
 

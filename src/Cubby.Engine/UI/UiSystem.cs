@@ -185,11 +185,13 @@ public sealed class UiSystem : IFrameSystem
             {
                 if (!_dragging && Vector2.Distance(pointer, _pressPosition) > DragThreshold)
                 {
-                    // A press that turns into a drag scrolls the list and clicks nothing.
+                    // A press that turns into a drag scrolls the list and clicks nothing; the list catches
+                    // up with the pointer from where it was pressed.
                     _dragging = true;
                     _pressed?.Release();
                     _pressed = null;
                     _dragTarget.BeginDrag();
+                    _lastPointer = _pressPosition;
                 }
 
                 if (_dragging)

@@ -115,4 +115,26 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(new Vector2(210f, -110f - 240f), cells[3].AnchoredPosition);
         Assert.Equal(new Vector2(210f, -110f - 480f), cells[6].AnchoredPosition);
     }
+
+    [Fact]
+    public void Draw_list_follows_the_tree_with_group_alpha_and_button_tints()
+    {
+        var canvas = Canvas.Create();
+        var back = RectTransform.Create("back", canvas.Transform).GameObject.AddComponent<Image>();
+        var panel = RectTransform.Create("panel", canvas.Transform);
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var face = RectTransform.Create("face", panel).GameObject.AddComponent<Image>();
+        var button = face.GameObject.AddComponent<Button>();
+        button.Interactable = false;
+        var hidden = RectTransform.Create("hidden", panel).GameObject.AddComponent<Image>();
+        hidden.Enabled = false;
+        _host.Step();
+
+        var items = UiSystem.Current.DrawItems;
+        Assert.Equal(2, items.Count);
+        Assert.Same(back, items[0].Graphic);
+        Assert.Same(face, items[1].Graphic);
+        Assert.Equal(button.DisabledTint.A * 0.5f, items[1].Color.A, 4);
+        Assert.Equal(button.DisabledTint.R, items[1].Color.R, 4);
+    }
 }

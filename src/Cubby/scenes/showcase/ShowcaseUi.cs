@@ -17,6 +17,7 @@ namespace Cubby.Scenes.Showcase;
 /// </summary>
 public static class ShowcaseUi
 {
+    private const string PopupTweenId = "showcase-popup";
     private static readonly Color Navy = Color.FromHex("#2B3A55");
     private static readonly Color Sky = Color.FromHex("#4FA3F7");
     private static readonly Color Orange = Color.FromHex("#FFA53B");
@@ -170,15 +171,15 @@ public static class ShowcaseUi
 
     private static void ShowPopup(RectTransform window, Image fill)
     {
-        Tween.Kill(window.Transform);
-        Tween.Kill(fill);
+        Tween.Kill(PopupTweenId);
         window.LocalScale = Vector3.Zero;
         fill.FillAmount = 0f;
         Sequence.Create()
             .Append(window.Transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack))
             .Append(window.Transform.PunchScale(new Vector3(0.08f, 0.08f, 0f), 0.45f, 4, 0.7f))
             .Insert(0.35f, fill.FillTo(0.72f, 1.1f).SetEase(Ease.OutCubic))
-            .SetUpdate(true);
+            .SetUpdate(true)
+            .SetId(PopupTweenId);
         AudioSystem.Current.Backend.PlayOneShot(ClipRecipes.Pop, 0.8f, 1f);
     }
 
