@@ -15,6 +15,8 @@ public sealed class InputField : Selectable
     private const float RepeatInterval = 0.05f;
 
     private string _text = "";
+    private Text? _label;
+    private Graphic? _placeholder;
     private int _caret;
     private int _characterLimit;
     private Key _repeatKey;
@@ -25,10 +27,26 @@ public sealed class InputField : Selectable
     public UiEvent<string> OnEndEdit { get; } = new();
 
     /// <summary>The label that shows the text.</summary>
-    public Text? TextComponent { get; set; }
+    public Text? TextComponent
+    {
+        get => _label;
+        set
+        {
+            _label = value;
+            Show();
+        }
+    }
 
     /// <summary>Shown while the text is empty.</summary>
-    public Graphic? Placeholder { get; set; }
+    public Graphic? Placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            Show();
+        }
+    }
 
     public ContentType ContentType { get; set; }
 
@@ -44,7 +62,11 @@ public sealed class InputField : Selectable
     public int CaretPosition
     {
         get => _caret;
-        set => _caret = Math.Clamp(value, 0, _text.Length);
+        set
+        {
+            _caret = Math.Clamp(value, 0, _text.Length);
+            Show();
+        }
     }
 
     public string Text

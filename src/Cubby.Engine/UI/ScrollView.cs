@@ -76,7 +76,7 @@ public sealed class ScrollView : Component
         _velocity = Vector2.Zero;
     }
 
-    /// <summary>Coasts after a fling and keeps the content within its range.</summary>
+    /// <summary>Coasts after a fling.</summary>
     internal void Tick(float deltaSeconds)
     {
         if (Content is null)
@@ -93,9 +93,10 @@ public sealed class ScrollView : Component
         {
             _velocity = Vector2.Zero;
         }
-
-        Move(Vector2.Zero);
     }
+
+    /// <summary>Keeps the content within its range once layout has sized it (it may have shrunk).</summary>
+    internal void ClampToContent() => Move(Vector2.Zero);
 
     private void Move(Vector2 delta)
     {

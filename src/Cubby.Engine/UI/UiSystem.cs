@@ -329,6 +329,15 @@ public sealed class UiSystem : IFrameSystem
                 Visit(child, canvas, own, alpha, interactable, blocks, clip, clipped, isRoot: false);
             }
         }
+
+        // A scroll view is clamped once its content has been sized by this layout.
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ScrollView { Enabled: true } view)
+            {
+                view.ClampToContent();
+            }
+        }
     }
 
     private static UiRect WorldBounds(RectTransform rect)

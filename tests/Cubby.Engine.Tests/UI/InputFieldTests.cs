@@ -94,6 +94,17 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void A_placeholder_set_after_the_text_starts_hidden_and_shows_once_emptied()
+    {
+        _field.Text = "kept";
+        var placeholder = RectTransform.Create("placeholder", _field.Transform).GameObject.AddComponent<Text>();
+        _field.Placeholder = placeholder;
+        Assert.False(placeholder.Enabled);
+        _field.Text = "";
+        Assert.True(placeholder.Enabled);
+    }
+
+    [Fact]
     public void Keys_typed_while_unfocused_are_ignored()
     {
         _host.Input.Type("nope");

@@ -59,6 +59,22 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void A_position_set_in_code_is_kept_and_clamped_once_the_content_shrinks()
+    {
+        _scroll.VerticalPosition = 0.5f;
+        _host.Step();
+        Assert.Equal(800f, _content.AnchoredPosition.Y, 2);
+
+        for (var i = 9; i >= 3; i--)
+        {
+            _rows[i].GameObject.SetActive(false);
+        }
+
+        _host.Step();
+        Assert.Equal(200f, _content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_by_steps()
     {
         _host.Input.PointerMove(270f, 480f);
