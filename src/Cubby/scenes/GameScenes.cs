@@ -8,5 +8,6 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(SceneNames.Init, InitSceneBuilder.Build);
+        SceneManager.Register(SceneNames.Home, HomeSceneBuilder.Build);
     }
 }

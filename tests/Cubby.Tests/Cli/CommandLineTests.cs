@@ -25,7 +25,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Headless_run_prints_one_summary_line_and_events_start_empty()
+    public void Headless_run_prints_one_summary_line_and_records_only_the_app_activation()
     {
         using var data = new TempFolder();
         var exit = RunCubby(["--headless", "--frames", "120", "--data-dir", data.Path], out var stdout, out _);
@@ -33,8 +33,9 @@ public sealed class CommandLineTests
         var line = Assert.Single(stdout.Trim().Split('\n'));
         Assert.Contains("ran 120 frames headless", line);
 
-        Assert.Equal(0, RunCubby(["events", "--json", "--data-dir", data.Path], out var json, out _));
-        Assert.Equal("[]", json.Trim());
+        Assert.Equal(0, RunCubby(["events", "--data-dir", data.Path], out var events, out _));
+        var recorded = Assert.Single(events.Trim().Split('\n'));
+        Assert.EndsWith("social activate_app", recorded);
     }
 
     [Fact]
