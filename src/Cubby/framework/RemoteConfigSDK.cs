@@ -33,18 +33,27 @@ public abstract class RemoteConfigSDK : Orv_PersistentSingleton<RemoteConfig>
         remove => _onLoaded -= value;
     }
 
-    /// <summary>Starts loading; with <paramref name="isReady"/> false the authored values are used at once.</summary>
+    /// <summary>
+    /// Starts loading. With <paramref name="isReady"/> false, or no source to fetch from, the authored values are
+    /// used at once.
+    /// </summary>
     public void InitRemoteConfig(bool isReady)
     {
         loaded = false;
-        if (!isReady)
+        var service = RemoteConfigService.Current;
+        if (isReady && !service.IsReady)
+        {
+            DebugHelper.Debug("remote configuration has no source (--remote-config, " + RemoteConfigSource.EnvironmentVariable + " or " + AppConfig.FileName + "); the authored values are used");
+        }
+
+        if (!isReady || !service.IsReady)
         {
             EndLoad(false);
             return;
         }
 
         DebugHelper.Debug("Fetching data...");
-        RemoteConfigService.Current.FetchAsync(OnFetchCompleted);
+        service.FetchAsync(OnFetchCompleted);
     }
 
     public bool IsLoaded() => loaded;

@@ -39,12 +39,6 @@ public sealed class ServicesInitializer : Orv_PersistentSingleton<ServicesInitia
             return;
         }
 
-        var service = RemoteConfigService.Current;
-        if (analyticsAvailable && !service.IsReady)
-        {
-            DebugHelper.Debug("remote configuration has no source (--remote-config, " + RemoteConfigSource.EnvironmentVariable + " or " + AppConfig.FileName + "); the authored values are used");
-        }
-
-        remoteConfig.InitRemoteConfig(analyticsAvailable && service.IsReady);
+        remoteConfig.InitRemoteConfig(analyticsAvailable);
     }
 }

@@ -10,20 +10,25 @@ namespace Cubby.Tests.Framework;
 
 public sealed class RemoteConfigTests
 {
-    [Fact]
-    public void Without_a_source_loading_ends_inside_the_start_call_with_the_authored_values()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Not_ready_or_without_a_source_loading_ends_inside_the_start_call_with_the_authored_values(bool isReady, bool withSource)
     {
+        using var folder = new TempFolder();
         using var world = new GameWorld();
+        world.UseRemoteConfig(withSource ? WriteDocument(folder, """{"Minor": 1}""") : null);
         var config = world.BeginInit();
         var raised = 0;
         config.onLoaded += () => raised++;
         Assert.Equal(7f, config.speedData.speedPlayer);
 
         config.Reset();
-        config.InitRemoteConfig(isReady: false);
+        config.InitRemoteConfig(isReady);
 
         Assert.Equal(1, raised);
         Assert.True(config.IsLoaded());
+        Assert.Equal(10, config.Minor);
         Assert.Equal(5.5f, config.speedData.speedEnemy);
         Assert.Equal(4, config.rewardVideoCurrencyData.Count);
     }
