@@ -36,6 +36,7 @@ internal sealed class NavGrid
         Height = new float[count];
         _baseWalkable = new byte[count];
         _carveCount = new int[count];
+        Bits = new NavOpenBits(width, depth);
         for (var z = 0; z < depth; z++)
         {
             for (var x = 0; x < width; x++)
@@ -47,6 +48,7 @@ internal sealed class NavGrid
                 {
                     _baseWalkable[index] = 1;
                     Open[index] = 1;
+                    Bits.Set(x, z, true);
                     WalkableCellCount++;
                 }
             }
@@ -77,6 +79,9 @@ internal sealed class NavGrid
 
     /// <summary>Surface height of each cell (meaningful where walkable).</summary>
     public float[] Height { get; }
+
+    /// <summary>The same as <see cref="Open"/>, as bit rows and columns for fast straight scans.</summary>
+    public NavOpenBits Bits { get; }
 
     public int WalkableCellCount { get; }
 
@@ -109,8 +114,9 @@ internal sealed class NavGrid
     public Vector2 ToGrid(float x, float z) => new((x - OriginX) / CellSize, (z - OriginZ) / CellSize);
 
     /// <summary>
-    /// The point of the cell nearest <paramref name="point"/>, kept a hair inside the cell so that walking a
-    /// line from it starts in that cell, at the cell's surface height.
+    /// The point of the cell nearest <paramref name="point"/> at the cell's surface height. A cell owns its lower
+    /// edges but not its upper ones, so the result stays a hair short of those and a line walked from it starts
+    /// in this cell.
     /// </summary>
     public Vector3 ClampIntoCell(int index, Vector3 point)
     {
@@ -118,9 +124,9 @@ internal sealed class NavGrid
         var minX = CellMinX(index);
         var minZ = CellMinZ(index);
         return new Vector3(
-            Math.Clamp(point.X, minX + inset, minX + CellSize - inset),
+            Math.Clamp(point.X, minX, minX + CellSize - inset),
             Height[index],
-            Math.Clamp(point.Z, minZ + inset, minZ + CellSize - inset));
+            Math.Clamp(point.Z, minZ, minZ + CellSize - inset));
     }
 
     /// <summary>The surface height under a world point, or NaN when the point is not over an open cell.</summary>
@@ -160,7 +166,7 @@ internal sealed class NavGrid
             var index = cells[i];
             if (_carveCount[index]++ == 0)
             {
-                Open[index] = 0;
+                SetOpen(index, false);
             }
         }
 
@@ -185,9 +191,15 @@ internal sealed class NavGrid
             var index = cells[i];
             if (--_carveCount[index] == 0)
             {
-                Open[index] = _baseWalkable[index];
+                SetOpen(index, true);
             }
         }
+    }
+
+    private void SetOpen(int index, bool open)
+    {
+        Open[index] = open ? (byte)1 : (byte)0;
+        Bits.Set(CellX(index), CellZ(index), open);
     }
 
     private void Changed()

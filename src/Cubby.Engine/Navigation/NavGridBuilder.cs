@@ -204,10 +204,12 @@ internal static class NavGridBuilder
             var min = world.Min;
             var max = world.Max;
             var cs = CellSize;
-            var x0 = Math.Max(0, (int)MathF.Floor((min.X - OriginX) / cs));
-            var x1 = Math.Min(Width - 1, (int)MathF.Floor((max.X - OriginX) / cs));
-            var z0 = Math.Max(0, (int)MathF.Floor((min.Z - OriginZ) / cs));
-            var z1 = Math.Min(Depth - 1, (int)MathF.Floor((max.Z - OriginZ) / cs));
+            // A box that ends exactly on a cell edge does not reach into the cell beyond it.
+            const float EdgeSlack = 1e-3f;
+            var x0 = Math.Max(0, (int)MathF.Floor((min.X - OriginX) / cs + EdgeSlack));
+            var x1 = Math.Min(Width - 1, (int)MathF.Floor((max.X - OriginX) / cs - EdgeSlack));
+            var z0 = Math.Max(0, (int)MathF.Floor((min.Z - OriginZ) / cs + EdgeSlack));
+            var z1 = Math.Min(Depth - 1, (int)MathF.Floor((max.Z - OriginZ) / cs - EdgeSlack));
             if (x0 > x1 || z0 > z1)
             {
                 return;

@@ -13,24 +13,23 @@ internal sealed class NavGridSearch
     private const int DiagonalCost = 14;
 
     private readonly NavGrid _grid;
-    private readonly int[] _stamp;
-    private readonly int[] _cost;
-    private readonly int[] _parent;
+    private readonly NavSearchNode[] _nodes;
     private readonly NavOpenList _open;
     private readonly int[] _pathCells;
     private readonly Vector2[] _pathPoints;
     private int _generation;
+    private int _goal;
+    private int _goalX;
+    private int _goalZ;
 
     public NavGridSearch(NavGrid grid)
     {
         _grid = grid;
         var count = grid.Open.Length;
-        _stamp = new int[count];
-        _cost = new int[count];
-        _parent = new int[count];
-        _open = new NavOpenList(count);
+        _nodes = new NavSearchNode[count];
+        _open = new NavOpenList(_nodes);
         _pathCells = new int[grid.Width * grid.Depth];
-        _pathPoints = new Vector2[grid.Width * grid.Depth];
+        _pathPoints = new Vector2[grid.Width * grid.Depth + 2];
     }
 
     /// <summary>How far (horizontally) an end of a path may lie from the mesh and still be snapped onto it.</summary>
@@ -240,24 +239,26 @@ internal sealed class NavGridSearch
     }
 
     /// <summary>
-    /// A* from <paramref name="start"/> to <paramref name="goal"/> over open cells; diagonal steps need both
-    /// side cells open. Writes the cells into <see cref="_pathCells"/> from start to goal. When the budget runs
-    /// out (or, defensively, the goal is cut off) the cells lead to the expanded cell nearest the goal instead.
+    /// A* from <paramref name="start"/> to <paramref name="goal"/> over open cells, with jump-point pruning: on a
+    /// grid of equal step costs, long straight and diagonal runs are skipped in one hop to the next cell where
+    /// the way can bend (a "jump point"), so open floor costs a few nodes instead of hundreds. Diagonal steps need
+    /// both side cells open. Writes the jump points from start to goal into <see cref="_pathCells"/>; consecutive
+    /// ones are joined by straight or diagonal runs of open cells. When the budget runs out (or, defensively, the
+    /// goal is cut off) the points lead to the expanded node nearest the goal instead.
     /// </summary>
     private bool FindCells(int start, int goal, int nodeBudget, out int pathLength)
     {
         var grid = _grid;
-        var open = grid.Open;
-        var stride = grid.Stride;
+        var nodes = _nodes;
         NextGeneration();
         var generation = _generation;
-        int goalX = grid.CellX(goal), goalZ = grid.CellZ(goal);
+        _goal = goal;
+        _goalX = grid.CellX(goal);
+        _goalZ = grid.CellZ(goal);
 
         _open.Clear();
-        _stamp[start] = generation;
-        _cost[start] = 0;
-        _parent[start] = -1;
-        var startH = Heuristic(grid.CellX(start), grid.CellZ(start), goalX, goalZ);
+        nodes[start] = new NavSearchNode { Stamp = generation, Cost = 0, Parent = -1 };
+        var startH = Heuristic(grid.CellX(start), grid.CellZ(start));
         _open.Push(start, Key(0, startH));
         var best = start;
         var bestH = startH;
@@ -266,18 +267,18 @@ internal sealed class NavGridSearch
 
         while (_open.Count > 0)
         {
-            var cell = _open.Pop();
-            if (cell == goal)
+            var node = _open.Pop();
+            if (node == goal)
             {
                 reached = true;
                 break;
             }
 
-            int x = cell % stride - 1, z = cell / stride - 1;
-            var h = Heuristic(x, z, goalX, goalZ);
+            int x = grid.CellX(node), z = grid.CellZ(node);
+            var h = Heuristic(x, z);
             if (h < bestH)
             {
-                best = cell;
+                best = node;
                 bestH = h;
             }
 
@@ -286,59 +287,57 @@ internal sealed class NavGridSearch
                 break;
             }
 
-            var g = _cost[cell];
-            bool east = open[cell + 1] != 0, west = open[cell - 1] != 0;
-            bool north = open[cell + stride] != 0, south = open[cell - stride] != 0;
-            if (east)
+            var parent = nodes[node].Parent;
+            if (parent < 0)
             {
-                Relax(cell + 1, cell, g + OrthogonalCost, x + 1, z, goalX, goalZ, generation);
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx != 0 || dz != 0)
+                        {
+                            Explore(node, x, z, dx, dz);
+                        }
+                    }
+                }
+
+                continue;
             }
 
-            if (west)
+            int sx = Math.Sign(x - grid.CellX(parent)), sz = Math.Sign(z - grid.CellZ(parent));
+            if (sx != 0 && sz != 0)
             {
-                Relax(cell - 1, cell, g + OrthogonalCost, x - 1, z, goalX, goalZ, generation);
+                Explore(node, x, z, sx, 0);
+                Explore(node, x, z, 0, sz);
+                Explore(node, x, z, sx, sz);
             }
-
-            if (north)
+            else if (sx != 0)
             {
-                Relax(cell + stride, cell, g + OrthogonalCost, x, z + 1, goalX, goalZ, generation);
+                Explore(node, x, z, sx, 0);
+                Explore(node, x, z, sx, 1);
+                Explore(node, x, z, sx, -1);
+                Explore(node, x, z, 0, 1);
+                Explore(node, x, z, 0, -1);
             }
-
-            if (south)
+            else
             {
-                Relax(cell - stride, cell, g + OrthogonalCost, x, z - 1, goalX, goalZ, generation);
-            }
-
-            if (east && north && open[cell + stride + 1] != 0)
-            {
-                Relax(cell + stride + 1, cell, g + DiagonalCost, x + 1, z + 1, goalX, goalZ, generation);
-            }
-
-            if (west && north && open[cell + stride - 1] != 0)
-            {
-                Relax(cell + stride - 1, cell, g + DiagonalCost, x - 1, z + 1, goalX, goalZ, generation);
-            }
-
-            if (east && south && open[cell - stride + 1] != 0)
-            {
-                Relax(cell - stride + 1, cell, g + DiagonalCost, x + 1, z - 1, goalX, goalZ, generation);
-            }
-
-            if (west && south && open[cell - stride - 1] != 0)
-            {
-                Relax(cell - stride - 1, cell, g + DiagonalCost, x - 1, z - 1, goalX, goalZ, generation);
+                Explore(node, x, z, 0, sz);
+                Explore(node, x, z, 1, sz);
+                Explore(node, x, z, -1, sz);
+                Explore(node, x, z, 1, 0);
+                Explore(node, x, z, -1, 0);
             }
         }
 
         var last = reached ? goal : best;
         var length = 0;
-        for (var c = last; c >= 0; c = _parent[c])
+        for (var c = last; c >= 0; c = nodes[c].Parent)
         {
             length++;
         }
 
         var slot = length;
-        for (var c = last; c >= 0; c = _parent[c])
+        for (var c = last; c >= 0; c = nodes[c].Parent)
         {
             _pathCells[--slot] = c;
         }
@@ -347,82 +346,176 @@ internal sealed class NavGridSearch
         return reached;
     }
 
-    private void Relax(int neighbour, int from, int cost, int x, int z, int goalX, int goalZ, int generation)
+    /// <summary>Jumps from <paramref name="node"/> at (x, z) in one direction and offers the jump point found.</summary>
+    private void Explore(int node, int x, int z, int dx, int dz)
     {
-        if (_stamp[neighbour] != generation)
+        var open = _grid.Open;
+        int jump, jx, jz;
+        if (dx != 0 && dz != 0)
         {
-            _stamp[neighbour] = generation;
-            _cost[neighbour] = cost;
-            _parent[neighbour] = from;
-            _open.Push(neighbour, Key(cost, Heuristic(x, z, goalX, goalZ)));
+            if (open[node + dx] == 0 || open[node + dz * _grid.Stride] == 0)
+            {
+                return;
+            }
+
+            jump = JumpDiagonal(node, x, z, dx, dz, out jx, out jz);
         }
-        else if (cost < _cost[neighbour] && _open.Contains(neighbour))
+        else
         {
-            _cost[neighbour] = cost;
-            _parent[neighbour] = from;
-            _open.DecreaseKey(neighbour, Key(cost, Heuristic(x, z, goalX, goalZ)));
+            jump = JumpStraight(x, z, dx, dz, out jx, out jz);
+        }
+
+        if (jump < 0)
+        {
+            return;
+        }
+
+        var cost = _nodes[node].Cost + Octile(Math.Abs(jx - x), Math.Abs(jz - z));
+        ref var next = ref _nodes[jump];
+        if (next.Stamp != _generation)
+        {
+            next.Stamp = _generation;
+            next.Cost = cost;
+            next.Parent = node;
+            _open.Push(jump, Key(cost, Heuristic(jx, jz)));
+        }
+        else if (cost < next.Cost && next.Slot >= 0)
+        {
+            next.Cost = cost;
+            next.Parent = node;
+            _open.DecreaseKey(jump, Key(cost, Heuristic(jx, jz)));
         }
     }
 
-    /// <summary>Octile distance in cost units: consistent with the step costs, so expanded cells are final.</summary>
-    private static int Heuristic(int x, int z, int goalX, int goalZ)
+    /// <summary>
+    /// Runs straight from (<paramref name="x"/>, <paramref name="z"/>) by (<paramref name="dx"/>,
+    /// <paramref name="dz"/>), one of them 0, until the run leaves open cells (-1), meets the goal, or reaches a
+    /// cell with a forced neighbour: a side cell that is open while the cell behind it is closed, so the best way
+    /// round an obstacle's end may bend there.
+    /// </summary>
+    private int JumpStraight(int x, int z, int dx, int dz, out int jx, out int jz)
     {
-        var dx = Math.Abs(x - goalX);
-        var dz = Math.Abs(z - goalZ);
-        return dx > dz ? OrthogonalCost * dx + (DiagonalCost - OrthogonalCost) * dz : OrthogonalCost * dz + (DiagonalCost - OrthogonalCost) * dx;
+        var grid = _grid;
+        bool blocked;
+        if (dx != 0)
+        {
+            var stop = grid.Bits.ScanRow(x, z, dx, out blocked);
+            jz = z;
+            if (z == _goalZ && (_goalX - x) * dx > 0 && (stop - _goalX) * dx >= 0)
+            {
+                jx = _goalX;
+                return _goal;
+            }
+
+            jx = stop;
+            return blocked ? -1 : grid.Index(stop, z);
+        }
+
+        var stopZ = grid.Bits.ScanColumn(x, z, dz, out blocked);
+        jx = x;
+        if (x == _goalX && (_goalZ - z) * dz > 0 && (stopZ - _goalZ) * dz >= 0)
+        {
+            jz = _goalZ;
+            return _goal;
+        }
+
+        jz = stopZ;
+        return blocked ? -1 : grid.Index(x, stopZ);
     }
 
-    /// <summary>Orders by f, then prefers the cell nearer the goal, which keeps A* from fanning out over ties.</summary>
+    /// <summary>
+    /// Runs diagonally; a cell is a jump point when the goal or a straight run's jump point can be reached from it
+    /// along either of the diagonal's two axes.
+    /// </summary>
+    private int JumpDiagonal(int cell, int x, int z, int dx, int dz, out int jx, out int jz)
+    {
+        var grid = _grid;
+        var open = grid.Open;
+        var bits = grid.Bits;
+        var stepZ = dz * grid.Stride;
+        while (true)
+        {
+            cell += dx + stepZ;
+            x += dx;
+            z += dz;
+            jx = x;
+            jz = z;
+            if (open[cell] == 0)
+            {
+                return -1;
+            }
+
+            if (cell == _goal)
+            {
+                return cell;
+            }
+
+            var stop = bits.ScanRow(x, z, dx, out var blocked);
+            if (!blocked || (z == _goalZ && (_goalX - x) * dx > 0 && (stop - _goalX) * dx >= 0))
+            {
+                return cell;
+            }
+
+            stop = bits.ScanColumn(x, z, dz, out blocked);
+            if (!blocked || (x == _goalX && (_goalZ - z) * dz > 0 && (stop - _goalZ) * dz >= 0))
+            {
+                return cell;
+            }
+
+            if (open[cell + dx] == 0 || open[cell + stepZ] == 0)
+            {
+                return -1;
+            }
+        }
+    }
+
+    private int Heuristic(int x, int z) => Octile(Math.Abs(x - _goalX), Math.Abs(z - _goalZ));
+
+    /// <summary>Octile distance in cost units: exact along a jump, a consistent lower bound elsewhere.</summary>
+    private static int Octile(int dx, int dz) =>
+        dx > dz ? OrthogonalCost * dx + (DiagonalCost - OrthogonalCost) * dz : OrthogonalCost * dz + (DiagonalCost - OrthogonalCost) * dx;
+
+    /// <summary>Orders by f, then prefers the node nearer the goal, which keeps A* from fanning out over ties.</summary>
     private static long Key(int cost, int heuristic) => ((long)(cost + heuristic) << 24) | (uint)Math.Min(heuristic, 0xFFFFFF);
 
     private void NextGeneration()
     {
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_nodes);
             _generation = 1;
         }
     }
 
     /// <summary>
-    /// String pulling over the cell path: from each corner, the furthest turn of the path still in straight
-    /// sight becomes the next corner; then corners that a neighbour pair can see past are dropped.
+    /// String pulling over the jump points. The points run start, start cell's centre, the jump points' centres,
+    /// end: each consecutive pair is joined by open cells, so a corner can always fall back to the next point.
+    /// From each corner the furthest point still in straight sight becomes the next corner; then corners whose
+    /// neighbours see each other are dropped.
     /// </summary>
     private void Smooth(Vector3 start, Vector3 end, int pathLength, NavMeshPath path)
     {
         var grid = _grid;
         var points = _pathPoints;
+        var count = 0;
+        points[count++] = grid.ToGrid(start.X, start.Z);
         for (var i = 0; i < pathLength; i++)
         {
             var cell = _pathCells[i];
-            points[i] = new Vector2(grid.CellX(cell) + 0.5f, grid.CellZ(cell) + 0.5f);
+            points[count++] = new Vector2(grid.CellX(cell) + 0.5f, grid.CellZ(cell) + 0.5f);
         }
 
-        path.BeginCorners();
-        path.AddCorner(start);
-        if (pathLength == 1)
-        {
-            path.AddCorner(end);
-            return;
-        }
+        points[count++] = grid.ToGrid(end.X, end.Z);
 
-        points[0] = grid.ToGrid(start.X, start.Z);
-        points[pathLength - 1] = grid.ToGrid(end.X, end.Z);
-
-        // Corners are gathered as path indices in _pathCells' front, which the loop has already read past.
+        // Corners are kept as point indices in _pathCells, whose cells have all been read.
         var cornerCount = 0;
         var anchor = 0;
         _pathCells[cornerCount++] = 0;
-        while (anchor < pathLength - 1)
+        while (anchor < count - 1)
         {
             var next = anchor + 1;
-            for (var j = anchor + 2; j < pathLength; j++)
+            for (var j = anchor + 2; j < count; j++)
             {
-                if (j < pathLength - 1 && !IsTurn(points, j))
-                {
-                    continue;
-                }
-
                 if (!Trace(points[anchor], points[j], out _, out _))
                 {
                     break;
@@ -435,7 +528,6 @@ internal sealed class NavGridSearch
             anchor = next;
         }
 
-        // Second pass: drop a corner when its neighbours see each other.
         var kept = 1;
         for (var k = 1; k < cornerCount - 1; k++)
         {
@@ -445,25 +537,20 @@ internal sealed class NavGridSearch
             }
         }
 
-        if (cornerCount > 1)
-        {
-            _pathCells[kept++] = _pathCells[cornerCount - 1];
-        }
+        _pathCells[kept++] = _pathCells[cornerCount - 1];
 
+        path.BeginCorners();
+        path.AddCorner(start);
         for (var k = 1; k < kept - 1; k++)
         {
-            path.AddCorner(WithSurface(points[_pathCells[k]], start.Y));
+            var corner = points[_pathCells[k]];
+            if (Vector2.DistanceSquared(corner, points[_pathCells[k - 1]]) > 1e-8f)
+            {
+                path.AddCorner(WithSurface(corner, start.Y));
+            }
         }
 
         path.AddCorner(end);
-    }
-
-    /// <summary>True where the cell path changes direction at point <paramref name="j"/>.</summary>
-    private static bool IsTurn(Vector2[] points, int j)
-    {
-        var before = points[j] - points[j - 1];
-        var after = points[j + 1] - points[j];
-        return MathF.Abs(before.X * after.Y - before.Y * after.X) > 1e-4f || Vector2.Dot(before, after) < 0f;
     }
 
     private Vector3 WithSurface(Vector2 gridPoint, float fallbackY)

@@ -151,6 +151,7 @@ public sealed class NavMeshRegistry
     /// <summary>Cuts (or moves) the hole of carve <paramref name="id"/> into every registered mesh.</summary>
     internal void SetCarve(int id, in NavBox box)
     {
+        Sync();
         _carves[id] = box;
         for (var i = 0; i < _entries.Count; i++)
         {

@@ -2,41 +2,37 @@ namespace Cubby.Engine.Navigation;
 
 /// <summary>
 /// The A* open list: a binary min-heap of cells with decrease-key, sized once for the whole grid so a query
-/// never allocates. A cell's heap slot is only meaningful while the search has stamped that cell.
+/// never allocates. Each cell's heap position lives in its <see cref="NavSearchNode"/>.
 /// </summary>
 internal sealed class NavOpenList
 {
+    private readonly NavSearchNode[] _nodes;
     private readonly long[] _keys;
     private readonly int[] _cells;
-    private readonly int[] _slotOfCell;
     private int _count;
 
-    public NavOpenList(int cellCount)
+    public NavOpenList(NavSearchNode[] nodes)
     {
-        _keys = new long[cellCount];
-        _cells = new int[cellCount];
-        _slotOfCell = new int[cellCount];
+        _nodes = nodes;
+        _keys = new long[nodes.Length];
+        _cells = new int[nodes.Length];
     }
 
     public int Count => _count;
 
     public void Clear() => _count = 0;
 
-    /// <summary>True when the cell was pushed and not yet popped (only valid for cells seen in this search).</summary>
-    public bool Contains(int cell) => _slotOfCell[cell] >= 0;
-
     public void Push(int cell, long key)
     {
         var slot = _count++;
         _keys[slot] = key;
         _cells[slot] = cell;
-        _slotOfCell[cell] = slot;
         SiftUp(slot);
     }
 
     public void DecreaseKey(int cell, long key)
     {
-        var slot = _slotOfCell[cell];
+        var slot = _nodes[cell].Slot;
         _keys[slot] = key;
         SiftUp(slot);
     }
@@ -44,13 +40,12 @@ internal sealed class NavOpenList
     public int Pop()
     {
         var top = _cells[0];
-        _slotOfCell[top] = -1;
+        _nodes[top].Slot = -1;
         _count--;
         if (_count > 0)
         {
             _keys[0] = _keys[_count];
             _cells[0] = _cells[_count];
-            _slotOfCell[_cells[0]] = 0;
             SiftDown(0);
         }
 
@@ -71,13 +66,13 @@ internal sealed class NavOpenList
 
             _keys[slot] = _keys[parent];
             _cells[slot] = _cells[parent];
-            _slotOfCell[_cells[slot]] = slot;
+            _nodes[_cells[slot]].Slot = slot;
             slot = parent;
         }
 
         _keys[slot] = key;
         _cells[slot] = cell;
-        _slotOfCell[cell] = slot;
+        _nodes[cell].Slot = slot;
     }
 
     private void SiftDown(int slot)
@@ -100,12 +95,12 @@ internal sealed class NavOpenList
 
             _keys[slot] = _keys[child];
             _cells[slot] = _cells[child];
-            _slotOfCell[_cells[slot]] = slot;
+            _nodes[_cells[slot]].Slot = slot;
             slot = child;
         }
 
         _keys[slot] = key;
         _cells[slot] = cell;
-        _slotOfCell[cell] = slot;
+        _nodes[cell].Slot = slot;
     }
 }
