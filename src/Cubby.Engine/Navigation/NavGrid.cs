@@ -18,6 +18,7 @@ internal sealed class NavGrid
     private readonly int[] _carveCount;
     private readonly Dictionary<int, List<int>> _carvedCellsById = new();
     private readonly NavRegions _regions;
+    private readonly int _rowShift;
     private NavGridSearch? _search;
 
     public NavGrid(NavMeshBuildSettings settings, NavBounds bounds, float originX, float originZ, int width, int depth,
@@ -30,7 +31,9 @@ internal sealed class NavGrid
         CellSize = settings.CellSize;
         Width = width;
         Depth = depth;
-        Stride = width + 2;
+        // A power-of-two row length turns index-to-cell arithmetic into a mask and a shift.
+        Stride = (int)BitOperations.RoundUpToPowerOf2((uint)(width + 2));
+        _rowShift = BitOperations.Log2((uint)Stride);
         var count = Stride * (depth + 2);
         Open = new byte[count];
         Height = new float[count];
@@ -71,7 +74,7 @@ internal sealed class NavGrid
 
     public int Depth { get; }
 
-    /// <summary>Row length of the padded arrays.</summary>
+    /// <summary>Row length of the padded arrays (at least <see cref="Width"/> + 2).</summary>
     public int Stride { get; }
 
     /// <summary>1 where an agent may stand now (walkable and not carved); indexed by <see cref="Index"/>.</summary>
@@ -92,9 +95,9 @@ internal sealed class NavGrid
 
     public int Index(int x, int z) => (z + 1) * Stride + x + 1;
 
-    public int CellX(int index) => index % Stride - 1;
+    public int CellX(int index) => (index & (Stride - 1)) - 1;
 
-    public int CellZ(int index) => index / Stride - 1;
+    public int CellZ(int index) => (index >> _rowShift) - 1;
 
     public bool IsWalkable(int index) => _baseWalkable[index] != 0;
 

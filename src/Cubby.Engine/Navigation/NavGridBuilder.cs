@@ -59,7 +59,7 @@ internal static class NavGridBuilder
         var walkable = new bool[columns.Count];
         var heights = new float[columns.Count];
         columns.ResolveSurfaces(settings, bounds, heights, walkable);
-        var eroded = Erode(columns.Width, columns.Depth, settings, heights, walkable);
+        var eroded = Erode(columns.Width, columns.Depth, settings, heights, walkable, out var pad);
 
         var innerHeights = new float[innerWidth * innerDepth];
         var innerWalkable = new bool[innerWidth * innerDepth];
@@ -70,7 +70,7 @@ internal static class NavGridBuilder
                 var from = (z + margin) * columns.Width + x + margin;
                 var to = z * innerWidth + x;
                 innerHeights[to] = heights[from];
-                innerWalkable[to] = walkable[from] && !eroded[from];
+                innerWalkable[to] = walkable[from] && !eroded[(z + margin + pad) * (columns.Width + 2 * pad) + x + margin + pad];
             }
         }
 
@@ -92,14 +92,44 @@ internal static class NavGridBuilder
 
     /// <summary>
     /// Marks walkable cells whose centre is closer than radius + half a cell to an edge of the walkable area
-    /// (a side towards a closed cell, or a step beyond the climb). Each edge only visits the cells within reach.
+    /// (a side towards a closed cell, or a step beyond the climb). Which cells an edge reaches depends only on
+    /// their offset from it, so each side direction gets a table of offsets once and every edge stamps it. Only
+    /// this side of an edge is stamped: a walkable cell across it has the same edge to erode from. The result
+    /// is padded by <paramref name="pad"/> cells on every side so stamps need no bounds checks.
     /// </summary>
-    private static bool[] Erode(int width, int depth, NavMeshBuildSettings settings, float[] heights, bool[] walkable)
+    private static bool[] Erode(int width, int depth, NavMeshBuildSettings settings, float[] heights, bool[] walkable,
+        out int pad)
     {
-        var eroded = new bool[walkable.Length];
         var reach = (settings.AgentRadius + settings.CellSize * 0.5f) / settings.CellSize;
         var reachSquared = reach * reach;
-        var window = (int)MathF.Ceiling(reach) + 1;
+        var window = (int)MathF.Ceiling(reach);
+        pad = window;
+        var paddedWidth = width + 2 * pad;
+        var eroded = new bool[paddedWidth * (depth + 2 * pad)];
+
+        // Offsets for an edge on a cell's east (+x), west, north (+z) and south side.
+        var offsets = new List<int>[4];
+        for (var side = 0; side < 4; side++)
+        {
+            offsets[side] = [];
+        }
+
+        for (var across = 0; across <= window; across++)
+        {
+            for (var along = -window; along <= window; along++)
+            {
+                var distanceAcross = across + 0.5f;
+                var distanceAlong = MathF.Max(0f, MathF.Abs(along) - 0.5f);
+                if (distanceAcross * distanceAcross + distanceAlong * distanceAlong < reachSquared)
+                {
+                    offsets[0].Add(-across + along * paddedWidth);
+                    offsets[1].Add(across + along * paddedWidth);
+                    offsets[2].Add(along - across * paddedWidth);
+                    offsets[3].Add(along + across * paddedWidth);
+                }
+            }
+        }
+
         var climb = settings.AgentClimb + Epsilon;
         for (var z = 0; z < depth; z++)
         {
@@ -111,6 +141,7 @@ internal static class NavGridBuilder
                     continue;
                 }
 
+                var stamp = (z + pad) * paddedWidth + x + pad;
                 for (var side = 0; side < 4; side++)
                 {
                     var (dx, dz) = side switch { 0 => (1, 0), 1 => (-1, 0), 2 => (0, 1), _ => (0, -1) };
@@ -123,36 +154,10 @@ internal static class NavGridBuilder
                         continue;
                     }
 
-                    // The shared side, in cell units, from the cell's corner.
-                    Vector2 a, b;
-                    if (dx != 0)
+                    var table = offsets[side];
+                    for (var k = 0; k < table.Count; k++)
                     {
-                        var ex = dx > 0 ? x + 1 : x;
-                        a = new Vector2(ex, z);
-                        b = new Vector2(ex, z + 1);
-                    }
-                    else
-                    {
-                        var ez = dz > 0 ? z + 1 : z;
-                        a = new Vector2(x, ez);
-                        b = new Vector2(x + 1, ez);
-                    }
-
-                    var wx0 = Math.Max(0, x - window);
-                    var wx1 = Math.Min(width - 1, x + window);
-                    var wz0 = Math.Max(0, z - window);
-                    var wz1 = Math.Min(depth - 1, z + window);
-                    for (var wz = wz0; wz <= wz1; wz++)
-                    {
-                        for (var wx = wx0; wx <= wx1; wx++)
-                        {
-                            var w = wz * width + wx;
-                            if (walkable[w] && !eroded[w]
-                                && NavFootprint.SegmentDistanceSquared(a, b, new Vector2(wx + 0.5f, wz + 0.5f)) < reachSquared)
-                            {
-                                eroded[w] = true;
-                            }
-                        }
+                        eroded[stamp + table[k]] = true;
                     }
                 }
             }
@@ -165,10 +170,10 @@ internal static class NavGridBuilder
     private sealed class ColumnSpans
     {
         private readonly int[] _head;
-        private float[] _bottom = new float[1024];
-        private float[] _top = new float[1024];
-        private float[] _normalY = new float[1024];
-        private int[] _next = new int[1024];
+        private float[] _bottom;
+        private float[] _top;
+        private float[] _normalY;
+        private int[] _next;
         private int _spanCount;
 
         public ColumnSpans(int width, int depth, float originX, float originZ, float cellSize)
@@ -180,6 +185,13 @@ internal static class NavGridBuilder
             CellSize = cellSize;
             _head = new int[width * depth];
             Array.Fill(_head, -1);
+
+            // Room for a floor under every column and some geometry on top before the pool has to grow.
+            var capacity = width * depth + 1024;
+            _bottom = new float[capacity];
+            _top = new float[capacity];
+            _normalY = new float[capacity];
+            _next = new int[capacity];
         }
 
         public int Width { get; }
@@ -215,6 +227,20 @@ internal static class NavGridBuilder
                 return;
             }
 
+            if (IsAxisAligned(box.Rotation))
+            {
+                // Unturned (or quarter-turned) boxes fill their whole footprint with one flat-topped span.
+                for (var z = z0; z <= z1; z++)
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        Add(z * Width + x, min.Y, max.Y, 1f);
+                    }
+                }
+
+                return;
+            }
+
             var inverse = Quaternion.Inverse(Quaternion.Normalize(box.Rotation));
             var localX = Vector3.Transform(Vector3.UnitX, inverse);
             var localUp = Vector3.Transform(Vector3.UnitY, inverse);
@@ -237,6 +263,18 @@ internal static class NavGridBuilder
                     }
                 }
             }
+        }
+
+        /// <summary>True when the rotation maps every axis onto a world axis, so the box is its own world bounds.</summary>
+        private static bool IsAxisAligned(Quaternion rotation)
+        {
+            var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation));
+            const float Tolerance = 1e-5f;
+            return IsUnitOrZero(m.M11) && IsUnitOrZero(m.M12) && IsUnitOrZero(m.M13)
+                && IsUnitOrZero(m.M21) && IsUnitOrZero(m.M22) && IsUnitOrZero(m.M23)
+                && IsUnitOrZero(m.M31) && IsUnitOrZero(m.M32) && IsUnitOrZero(m.M33);
+
+            static bool IsUnitOrZero(float v) => MathF.Abs(v) < Tolerance || MathF.Abs(MathF.Abs(v) - 1f) < Tolerance;
         }
 
         /// <summary>

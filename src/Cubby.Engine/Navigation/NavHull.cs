@@ -2,11 +2,25 @@ using System.Numerics;
 
 namespace Cubby.Engine.Navigation;
 
-/// <summary>The outline of a box seen from above (x, z): the convex hull of its corners, counter-clockwise.</summary>
-internal static class NavFootprint
+/// <summary>
+/// The outline of a tilted box seen from above (x, z): the convex hull of its corners, counter-clockwise, held
+/// inline so carving never allocates.
+/// </summary>
+internal struct NavHull
 {
+    private HullPoints _points;
+    private readonly int _count;
+
+    public NavHull(in NavBox box)
+    {
+        _count = Compute(box, _points);
+    }
+
+    /// <summary>Squared distance from a point to the hull; zero inside it.</summary>
+    public readonly float DistanceSquared(Vector2 point) => DistanceSquared(((ReadOnlySpan<Vector2>)_points)[.._count], point);
+
     /// <summary>Writes the hull into <paramref name="hull"/> (at least 16 long) and returns its vertex count.</summary>
-    public static int Compute(in NavBox box, Span<Vector2> hull)
+    private static int Compute(in NavBox box, Span<Vector2> hull)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         box.GetCorners(corners);
@@ -56,8 +70,7 @@ internal static class NavFootprint
         return Math.Max(1, count - 1);
     }
 
-    /// <summary>Squared distance from a point to the hull; zero inside it.</summary>
-    public static float DistanceSquared(ReadOnlySpan<Vector2> hull, Vector2 point)
+    private static float DistanceSquared(ReadOnlySpan<Vector2> hull, Vector2 point)
     {
         if (hull.Length == 1)
         {
@@ -81,7 +94,7 @@ internal static class NavFootprint
         return inside ? 0f : best;
     }
 
-    public static float SegmentDistanceSquared(Vector2 a, Vector2 b, Vector2 p)
+    private static float SegmentDistanceSquared(Vector2 a, Vector2 b, Vector2 p)
     {
         var ab = b - a;
         var lengthSquared = ab.LengthSquared();
@@ -90,4 +103,10 @@ internal static class NavFootprint
     }
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    [System.Runtime.CompilerServices.InlineArray(16)]
+    private struct HullPoints
+    {
+        private Vector2 _first;
+    }
 }
