@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Cubby.Engine.Input;
+
+/// <summary>
+/// Input for the headless host: tests and bots queue pointer and key changes. At most one pointer press or
+/// release is applied per frame, so a quick tap is seen as a down on one frame and an up on a later one.
+/// </summary>
+public sealed class ScriptedInputSource : IInputSource
+{
+    private readonly Queue<Change> _changes = new();
+    private readonly bool[] _keys = new bool[InputSnapshot.KeyCount];
+    private readonly List<char> _typed = [];
+    private bool _pointerHeld;
+    private Vector2 _pointer;
+    private float _scroll;
+
+    private enum ChangeKind
+    {
+        PointerDown,
+        PointerMove,
+        PointerUp,
+    }
+
+    public bool HasPendingChanges => _changes.Count > 0;
+
+    public void PointerDown(float x, float y) => _changes.Enqueue(new Change(ChangeKind.PointerDown, new Vector2(x, y)));
+
+    public void PointerMove(float x, float y) => _changes.Enqueue(new Change(ChangeKind.PointerMove, new Vector2(x, y)));
+
+    public void PointerUp() => _changes.Enqueue(new Change(ChangeKind.PointerUp, _pointer));
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    public void Type(string text) => _typed.AddRange(text);
+
+    public void Scroll(float amount) => _scroll += amount;
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        var edgeApplied = false;
+        while (_changes.Count > 0)
+        {
+            var change = _changes.Peek();
+            var isEdge = change.Kind != ChangeKind.PointerMove;
+            if (isEdge && edgeApplied)
+            {
+                break;
+            }
+
+            _changes.Dequeue();
+            _pointer = change.Position;
+            if (change.Kind == ChangeKind.PointerDown)
+            {
+                _pointerHeld = true;
+            }
+            else if (change.Kind == ChangeKind.PointerUp)
+            {
+                _pointerHeld = false;
+            }
+
+            edgeApplied |= isEdge;
+        }
+
+        snapshot.PointerHeld = _pointerHeld;
+        snapshot.PointerPosition = _pointer;
+        Array.Copy(_keys, snapshot.Keys, InputSnapshot.KeyCount);
+        snapshot.Typed.AddRange(_typed);
+        _typed.Clear();
+        snapshot.Scroll = _scroll;
+        _scroll = 0f;
+    }
+
+    private readonly record struct Change(ChangeKind Kind, Vector2 Position);
+}

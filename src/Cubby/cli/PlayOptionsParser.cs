@@ -1,0 +1,41 @@
+namespace Cubby.Cli;
+
+/// <summary>Reads the options of the play command (<c>cubby [options]</c>).</summary>
+public static class PlayOptionsParser
+{
+    public static PlayOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new PlayOptions();
+        var reader = new ArgumentReader(args);
+        while (reader.HasMore)
+        {
+            var arg = reader.Next();
+            options = arg switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = reader.PositiveInt(arg) },
+                "--screenshot" => options with { ScreenshotPath = reader.Value(arg) },
+                "--window" => WithSize(options, reader.Size(arg)),
+                "--data-dir" => options with { DataDirectory = reader.Value(arg) },
+                "--verbose" => options with { Verbose = true },
+                "--showcase" => options with { Showcase = true },
+                _ => throw new UsageException($"unknown option '{arg}' (see cubby --help)"),
+            };
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
+        }
+
+        if (options.Frames == 0 && (options.Headless || options.ScreenshotPath is not null))
+        {
+            options = options with { Frames = options.Headless ? 60 : 10 };
+        }
+
+        return options;
+    }
+
+    private static PlayOptions WithSize(PlayOptions options, (int Width, int Height) size) =>
+        options with { WindowWidth = size.Width, WindowHeight = size.Height };
+}
