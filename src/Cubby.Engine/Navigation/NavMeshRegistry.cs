@@ -1,27 +1,38 @@
 using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.Timing;
 
 namespace Cubby.Engine.Navigation;
 
 /// <summary>
-/// One world's navigation: the registered meshes, the holes carving obstacles cut into them, and the queries
-/// that run against all meshes at once. The static <c>NavMesh</c> facade forwards to the current world's
-/// instance.
+/// One world's navigation: the registered meshes, the holes carving obstacles cut into them, the tagged
+/// sources, the agents, and the queries that run against all meshes at once. The static <see cref="NavMesh"/>
+/// facade forwards to the current world's instance and registers it with the loop, which moves the agents
+/// after the frame hooks.
 /// </summary>
-public sealed class NavMeshRegistry
+public sealed class NavMeshRegistry : IFrameSystem
 {
     private readonly List<Entry> _entries = [];
     private readonly Dictionary<int, NavBox> _carves = new();
+    private readonly List<NavMeshSourceTag> _sourceTags = [];
+    private readonly List<NavMeshObstacle> _obstacles = [];
+    private readonly List<NavMeshAgent> _agents = [];
     private int _nextInstanceId = 1;
     private int _nextCarveId = 1;
 
+    /// <summary>The settings of agent type 0, the one agent type the game builds for; change them before building.</summary>
+    public NavMeshBuildSettings BuildSettings { get; } = new();
+
     /// <summary>
-    /// Most cells one path query may expand before it settles for a partial path to the nearest cell it
+    /// Most search nodes one path query may expand before it settles for a partial path to the nearest point it
     /// explored; unlimited by default. Lower it to bound the cost of a query on very large meshes.
     /// </summary>
     public int MaxSearchNodes { get; set; } = int.MaxValue;
 
     /// <summary>Number of registered meshes.</summary>
     public int Count => _entries.Count;
+
+    public IReadOnlyList<NavMeshAgent> Agents => _agents;
 
     public NavMeshDataInstance AddNavMeshData(NavMeshData data)
     {
@@ -36,62 +47,14 @@ public sealed class NavMeshRegistry
     /// <summary>Removes every registration (a world being torn down).</summary>
     public void RemoveAllNavMeshData() => _entries.Clear();
 
-    internal bool Contains(int id) => IndexOf(id) >= 0;
-
-    internal void Remove(int id)
-    {
-        var index = IndexOf(id);
-        if (index >= 0)
-        {
-            _entries.RemoveAt(index);
-        }
-    }
-
     /// <summary>
     /// Plans a path from <paramref name="from"/> to <paramref name="to"/> into <paramref name="path"/>. Both ends
     /// are snapped to the nearest walkable point within a small distance (twice the agent radius across, the
     /// agent height up or down). True for a complete or partial path, false (status invalid, no corners) when the
     /// start is not on any mesh that <paramref name="areaMask"/> allows.
     /// </summary>
-    public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        Sync();
-        path.ClearCorners();
-        if (!NavMeshAreas.IncludesWalkable(areaMask) || !IsFinite(from) || !IsFinite(to))
-        {
-            return false;
-        }
-
-        NavGrid? grid = null;
-        var startCell = -1;
-        var bestSquared = float.PositiveInfinity;
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            var candidate = _entries[i].Data.Grid;
-            if (candidate is null)
-            {
-                continue;
-            }
-
-            var search = candidate.Search;
-            var cell = search.NearestOpenCell(from, search.SnapDistance, search.SnapHeight, out var squared);
-            if (cell >= 0 && squared < bestSquared)
-            {
-                grid = candidate;
-                startCell = cell;
-                bestSquared = squared;
-            }
-        }
-
-        if (grid is null)
-        {
-            return false;
-        }
-
-        grid.Search.CalculatePath(from, startCell, to, path, Math.Max(1, MaxSearchNodes));
-        return true;
-    }
+    public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path) =>
+        CalculatePath(from, to, areaMask, path, out _);
 
     /// <summary>The walkable point nearest <paramref name="position"/> within <paramref name="maxDistance"/>, over all meshes.</summary>
     public bool SamplePosition(Vector3 position, out NavMeshHit hit, float maxDistance, int areaMask)
@@ -126,7 +89,8 @@ public sealed class NavMeshRegistry
 
     /// <summary>
     /// Walks the surface in a straight line from <paramref name="from"/> (snapped onto the mesh) towards
-    /// <paramref name="to"/>. True when an edge stops it first, with the stop point in <paramref name="hit"/>.
+    /// <paramref name="to"/>. True when an edge stops it first, with the stop point in <paramref name="hit"/>; a
+    /// start off the mesh counts as stopped at once.
     /// </summary>
     public bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit, int areaMask)
     {
@@ -146,20 +110,92 @@ public sealed class NavMeshRegistry
         return !clear;
     }
 
+    /// <summary>Writes what the renderer draws for navigation into <paramref name="data"/>, reusing its lists.</summary>
+    public void FillDebugData(NavDebugData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Sync();
+        data.Clear();
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Data.Grid is { } grid)
+            {
+                data.AddGrid(grid);
+            }
+        }
+
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].AddDebugPath(data);
+        }
+    }
+
+    void IFrameSystem.Tick(FramePhase phase)
+    {
+        if (phase != FramePhase.AfterFrame)
+        {
+            return;
+        }
+
+        Sync();
+        var deltaTime = Time.DeltaTime;
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].Advance(deltaTime);
+        }
+    }
+
+    internal bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path, out NavGrid? grid)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        Sync();
+        path.ClearCorners();
+        grid = null;
+        if (!NavMeshAreas.IncludesWalkable(areaMask) || !IsFinite(from) || !IsFinite(to)
+            || !TrySnapCell(from, out grid, out var startCell))
+        {
+            return false;
+        }
+
+        grid.Search.CalculatePath(from, startCell, to, path, Math.Max(1, MaxSearchNodes));
+        return true;
+    }
+
+    internal bool Contains(int id) => IndexOf(id) >= 0;
+
+    internal void Remove(int id)
+    {
+        var index = IndexOf(id);
+        if (index >= 0)
+        {
+            _entries.RemoveAt(index);
+        }
+    }
+
+    /// <summary>True while <paramref name="grid"/> is the current build of a registered mesh.</summary>
+    internal bool IsLive(NavGrid grid)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (ReferenceEquals(_entries[i].Data.Grid, grid))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal int CreateCarveId() => _nextCarveId++;
 
     /// <summary>Cuts (or moves) the hole of carve <paramref name="id"/> into every registered mesh.</summary>
     internal void SetCarve(int id, in NavBox box)
     {
-        Sync();
+        SyncMeshes();
         _carves[id] = box;
         for (var i = 0; i < _entries.Count; i++)
         {
-            var entry = _entries[i];
-            if (entry.Data.Grid is { } grid && entry.AppliedBuild == entry.Data.BuildCount)
-            {
-                grid.SetCarve(id, box);
-            }
+            _entries[i].Data.Grid?.SetCarve(id, box);
         }
     }
 
@@ -176,14 +212,78 @@ public sealed class NavMeshRegistry
         }
     }
 
-    /// <summary>
-    /// Snaps a point onto the nearest mesh (within the path snapping distance); the grid and the snapped point
-    /// on its surface.
-    /// </summary>
+    /// <summary>Snaps a point onto the nearest mesh (within the path snapping distance): the grid and the point on it.</summary>
     internal bool TrySnap(Vector3 point, out NavGrid grid, out Vector3 snapped)
     {
-        grid = null!;
         snapped = point;
+        if (!TrySnapCell(point, out grid, out var cell))
+        {
+            return false;
+        }
+
+        snapped = grid.ClampIntoCell(cell, point);
+        return true;
+    }
+
+    internal void AddSourceTag(NavMeshSourceTag tag) => _sourceTags.Add(tag);
+
+    internal void RemoveSourceTag(NavMeshSourceTag tag) => _sourceTags.Remove(tag);
+
+    internal IReadOnlyList<NavMeshSourceTag> SourceTags => _sourceTags;
+
+    internal void AddObstacle(NavMeshObstacle obstacle) => _obstacles.Add(obstacle);
+
+    internal void RemoveObstacle(NavMeshObstacle obstacle) => _obstacles.Remove(obstacle);
+
+    internal void AddAgent(NavMeshAgent agent) => _agents.Add(agent);
+
+    internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
+
+    /// <summary>
+    /// Brings everything up to date before a query or the agents' move: meshes built since they were last seen
+    /// get the current holes, and obstacles that moved, changed or finished resting re-cut theirs. Running it
+    /// from every query is what makes a box moved earlier in the frame count at once.
+    /// </summary>
+    internal void Sync()
+    {
+        SyncMeshes();
+        if (_obstacles.Count == 0)
+        {
+            return;
+        }
+
+        var now = Time.TimeSinceStart;
+        for (var i = 0; i < _obstacles.Count; i++)
+        {
+            _obstacles[i].SyncCarve(now);
+        }
+    }
+
+    private void SyncMeshes()
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.AppliedBuild == entry.Data.BuildCount)
+            {
+                continue;
+            }
+
+            entry.AppliedBuild = entry.Data.BuildCount;
+            if (entry.Data.Grid is { } grid)
+            {
+                foreach (var (id, box) in _carves)
+                {
+                    grid.SetCarve(id, box);
+                }
+            }
+        }
+    }
+
+    private bool TrySnapCell(Vector3 point, out NavGrid grid, out int cell)
+    {
+        grid = null!;
+        cell = -1;
         var bestSquared = float.PositiveInfinity;
         for (var i = 0; i < _entries.Count; i++)
         {
@@ -194,45 +294,16 @@ public sealed class NavMeshRegistry
             }
 
             var search = candidate.Search;
-            var cell = search.NearestOpenCell(point, search.SnapDistance, search.SnapHeight, out var squared);
-            if (cell >= 0 && squared < bestSquared)
+            var found = search.NearestOpenCell(point, search.SnapDistance, search.SnapHeight, out var squared);
+            if (found >= 0 && squared < bestSquared)
             {
                 grid = candidate;
-                snapped = candidate.ClampIntoCell(cell, point);
+                cell = found;
                 bestSquared = squared;
             }
         }
 
-        return bestSquared < float.PositiveInfinity;
-    }
-
-    /// <summary>Grid of the registered mesh <paramref name="index"/> (null while unbuilt), for debug drawing.</summary>
-    internal NavGrid? GridAt(int index) => _entries[index].Data.Grid;
-
-    /// <summary>
-    /// Brings every registered mesh up to date before a query: a mesh built (or rebuilt) since it was last
-    /// seen gets every current hole cut into it.
-    /// </summary>
-    internal void Sync()
-    {
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            var entry = _entries[i];
-            if (entry.AppliedBuild == entry.Data.BuildCount)
-            {
-                continue;
-            }
-
-            if (entry.Data.Grid is { } grid)
-            {
-                foreach (var (id, box) in _carves)
-                {
-                    grid.SetCarve(id, box);
-                }
-            }
-
-            entry.AppliedBuild = entry.Data.BuildCount;
-        }
+        return cell >= 0;
     }
 
     private int IndexOf(int id)
