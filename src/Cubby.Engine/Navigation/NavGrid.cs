@@ -110,26 +110,30 @@ internal sealed class NavGrid
 
     public float CellMinZ(int index) => OriginZ + CellZ(index) * CellSize;
 
-    public Vector3 CellCenter(int index) =>
-        new(OriginX + (CellX(index) + 0.5f) * CellSize, Height[index], OriginZ + (CellZ(index) + 0.5f) * CellSize);
-
     /// <summary>Grid coordinates of a world point, in cells (not clamped).</summary>
     public Vector2 ToGrid(float x, float z) => new((x - OriginX) / CellSize, (z - OriginZ) / CellSize);
 
     /// <summary>
-    /// The point of the cell nearest <paramref name="point"/> at the cell's surface height. A cell owns its lower
-    /// edges but not its upper ones, so the result stays a hair short of those and a line walked from it starts
-    /// in this cell.
+    /// The point of the cell nearest <paramref name="point"/> at the cell's surface height: the point itself when
+    /// it lies over the cell. A point from outside is pulled a hair inside the cell's edges, so that rounding
+    /// cannot place it in a neighbour and a line walked from it starts in this cell.
     /// </summary>
     public Vector3 ClampIntoCell(int index, Vector3 point)
     {
+        var g = ToGrid(point.X, point.Z);
+        int x = CellX(index), z = CellZ(index);
+        if ((int)MathF.Floor(g.X) == x && (int)MathF.Floor(g.Y) == z)
+        {
+            return point with { Y = Height[index] };
+        }
+
         var inset = CellSize * 1e-3f;
         var minX = CellMinX(index);
         var minZ = CellMinZ(index);
         return new Vector3(
-            Math.Clamp(point.X, minX, minX + CellSize - inset),
+            Math.Clamp(point.X, minX + inset, minX + CellSize - inset),
             Height[index],
-            Math.Clamp(point.Z, minZ, minZ + CellSize - inset));
+            Math.Clamp(point.Z, minZ + inset, minZ + CellSize - inset));
     }
 
     /// <summary>The surface height under a world point, or NaN when the point is not over an open cell.</summary>

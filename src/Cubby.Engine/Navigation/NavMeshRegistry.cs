@@ -32,8 +32,6 @@ public sealed class NavMeshRegistry : IFrameSystem
     /// <summary>Number of registered meshes.</summary>
     public int Count => _entries.Count;
 
-    public IReadOnlyList<NavMeshAgent> Agents => _agents;
-
     public NavMeshDataInstance AddNavMeshData(NavMeshData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -43,9 +41,6 @@ public sealed class NavMeshRegistry : IFrameSystem
     }
 
     public void RemoveNavMeshData(NavMeshDataInstance instance) => instance.Remove();
-
-    /// <summary>Removes every registration (a world being torn down).</summary>
-    public void RemoveAllNavMeshData() => _entries.Clear();
 
     /// <summary>
     /// Plans a path from <paramref name="from"/> to <paramref name="to"/> into <paramref name="path"/>. Both ends

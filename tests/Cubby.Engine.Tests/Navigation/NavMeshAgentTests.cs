@@ -18,7 +18,7 @@ public sealed class NavMeshAgentTests : IDisposable
     [InlineData(8f, true, 1f, 2.75)]
     [InlineData(8f, false, 0f, 2.75)]
     [InlineData(1000f, true, 0f, 2.5)]
-    public void AnAgentCoversTenUnitsAtItsSpeedAndStopsAtItsStoppingDistance(float acceleration, bool autoBraking,
+    public void An_agent_covers_ten_units_at_its_speed_and_stops_at_its_stopping_distance(float acceleration, bool autoBraking,
         float stoppingDistance, double expectedSeconds)
     {
         _world.BuildMesh();
@@ -42,7 +42,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentNeverGoesFasterThanItsSpeedNorChangesVelocityFasterThanItsAcceleration()
+    public void An_agent_never_goes_faster_than_its_speed_nor_changes_velocity_faster_than_its_acceleration()
     {
         _world.BuildMesh();
         var agent = _world.Agent(At(-8f, -5f));
@@ -64,7 +64,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentWalksRoundAWallAlongItsCorners()
+    public void An_agent_walks_round_a_wall_along_its_corners()
     {
         _world.Wall(new Vector3(0f, 1f, -2f), new Vector3(1f, 2f, 12f));
         _world.BuildMesh();
@@ -79,7 +79,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentTurnsTowardItsMotionAtItsAngularSpeed()
+    public void An_agent_turns_toward_its_motion_at_its_angular_speed()
     {
         _world.BuildMesh();
         var agent = _world.Agent(At(-5f, 0f));
@@ -95,7 +95,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void ADisabledAgentDropsItsPathStaysPutAndSnapsBackOnTheMeshWhenEnabled()
+    public void A_disabled_agent_drops_its_path_stays_put_and_snaps_back_on_the_mesh_when_enabled()
     {
         _world.BuildMesh();
         var agent = _world.Agent(At(-5f, 0f));
@@ -125,7 +125,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentMovedByOthersCarriesOnFromWhereItWasPut()
+    public void An_agent_moved_by_others_carries_on_from_where_it_was_put()
     {
         _world.BuildMesh();
         var agent = _world.Agent(At(-5f, 0f));
@@ -141,7 +141,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentPlansAgainWhenAnObstacleCutsItsPath()
+    public void An_agent_plans_again_when_an_obstacle_cuts_its_path()
     {
         _world.BuildMesh();
         var agent = _world.Agent(At(-8f, 0f));
@@ -166,7 +166,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentAskedToMoveBeforeThereIsAMeshGoesOnceTheMeshIsBuilt()
+    public void An_agent_asked_to_move_before_there_is_a_mesh_goes_once_the_mesh_is_built()
     {
         using var log = MemoryLogSink.Attach();
         var agent = _world.Agent(At(-5f, 0f));
@@ -182,7 +182,7 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void WarpPutsTheAgentOnTheMeshAndDropsItsPath()
+    public void Warp_puts_the_agent_on_the_mesh_and_drops_its_path()
     {
         _world.BuildMesh();
         var agent = _world.Agent(At(-5f, 0f));
@@ -199,7 +199,7 @@ public sealed class NavMeshAgentTests : IDisposable
     [InlineData(nameof(NavMeshAgent.Speed))]
     [InlineData(nameof(NavMeshAgent.Acceleration))]
     [InlineData(nameof(NavMeshAgent.StoppingDistance))]
-    public void NegativeSettingsAreRefused(string setting)
+    public void Negative_settings_are_refused(string setting)
     {
         var agent = _world.Agent(At(0f, 0f));
         var property = typeof(NavMeshAgent).GetProperty(setting)!;

@@ -12,7 +12,7 @@ public class NavMeshBuildTests
     [InlineData(0f)] // a wall along z
     [InlineData(90f)] // the same wall turned a quarter
     [InlineData(33f)] // at an angle
-    public void ErosionKeepsAgentsARadiusFromWalls(float yawDegrees)
+    public void Erosion_keeps_agents_a_radius_from_walls(float yawDegrees)
     {
         var wall = new NavBox(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 6f),
             Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0f, 0f));
@@ -35,7 +35,7 @@ public class NavMeshBuildTests
     }
 
     [Fact]
-    public void ErosionPullsTheMeshBackFromTheFloorsEdge()
+    public void Erosion_pulls_the_mesh_back_from_the_floors_edge()
     {
         var registry = Registry(Build(10f, 10f));
 
@@ -48,7 +48,7 @@ public class NavMeshBuildTests
     [InlineData(0.5f, true)] // within the climb of 0.75
     [InlineData(0.75f, true)]
     [InlineData(1.0f, false)] // a ledge too high to step onto
-    public void StepsWithinTheClimbConnect(float stepHeight, bool connected)
+    public void Steps_within_the_climb_connect(float stepHeight, bool connected)
     {
         var platform = Block(1f, -4f, 5f, 4f, stepHeight);
         var registry = Registry(Build(12f, 10f, platform));
@@ -63,7 +63,7 @@ public class NavMeshBuildTests
     [Theory]
     [InlineData(1.5f, false)] // the agent (2 high) does not fit under
     [InlineData(2.5f, true)]
-    public void CeilingsLowerThanTheAgentBlock(float ceilingBottom, bool walkable)
+    public void Ceilings_lower_than_the_agent_block(float ceilingBottom, bool walkable)
     {
         var ceiling = NavBox.FromMinMax(new Vector3(-2f, ceilingBottom, -2f), new Vector3(2f, 6f, 2f));
         var registry = Registry(Build(12f, 12f, ceiling));
@@ -76,7 +76,7 @@ public class NavMeshBuildTests
     [InlineData(30f, true)]
     [InlineData(44f, true)]
     [InlineData(50f, false)]
-    public void SurfacesSteeperThanTheSlopeLimitAreNotWalkable(float tiltDegrees, bool walkable)
+    public void Surfaces_steeper_than_the_slope_limit_are_not_walkable(float tiltDegrees, bool walkable)
     {
         var ramp = new NavBox(new Vector3(0f, 0f, 0f), new Vector3(8f, 0.5f, 8f),
             Quaternion.CreateFromYawPitchRoll(0f, 0f, tiltDegrees * MathF.PI / 180f));
@@ -96,7 +96,7 @@ public class NavMeshBuildTests
     }
 
     [Fact]
-    public void AWallThinnerThanACellStillBlocks()
+    public void A_wall_thinner_than_a_cell_still_blocks()
     {
         var sheet = Block(-0.02f, -6f, 0.02f, 2f);
         var registry = Registry(Build(12f, 12f, sheet));
@@ -110,7 +110,7 @@ public class NavMeshBuildTests
     }
 
     [Fact]
-    public void SourcesOutsideTheBoundsAreIgnoredButThoseJustOutsideStillErode()
+    public void Sources_outside_the_bounds_are_ignored_but_those_just_outside_still_erode()
     {
         var settings = new NavMeshBuildSettings();
         var floor = Floor(40f, 40f);
@@ -139,14 +139,14 @@ public class NavMeshBuildTests
 
     [Theory]
     [MemberData(nameof(BadInput))]
-    public void BadInputIsRejectedByName(string parameter, Action build)
+    public void Bad_input_is_rejected_by_name(string parameter, Action build)
     {
         var error = Assert.ThrowsAny<ArgumentException>(build);
         Assert.Equal(parameter, error.ParamName);
     }
 
     [Fact]
-    public void AFailedRebuildKeepsThePreviousMesh()
+    public void A_failed_rebuild_keeps_the_previous_mesh()
     {
         var data = Build(10f, 10f);
         var walkable = data.WalkableCellCount;

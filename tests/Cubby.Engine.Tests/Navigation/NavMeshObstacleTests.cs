@@ -18,7 +18,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void AnObstacleCarvesWhileEnabledAndFollowsItsObjectWithinTheSameFrame()
+    public void An_obstacle_carves_while_enabled_and_follows_its_object_within_the_same_frame()
     {
         var obstacle = _world.Obstacle(new Vector3(0f, 0.5f, 0f));
         Assert.False(NavWorld.OnMesh(At(0f, 0f)));
@@ -38,7 +38,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void SmallMovesBelowTheThresholdLeaveTheHoleWhereItWas()
+    public void Small_moves_below_the_threshold_leave_the_hole_where_it_was()
     {
         var obstacle = _world.Obstacle(new Vector3(0f, 0.5f, 0f));
 
@@ -50,7 +50,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingAnObstacleRestoresTheMesh()
+    public void Destroying_an_obstacle_restores_the_mesh()
     {
         var obstacle = _world.Obstacle(new Vector3(0f, 0.5f, 0f));
 
@@ -61,7 +61,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void TurningCarvingOffRestoresTheMeshAndOnCutsAgain()
+    public void Turning_carving_off_restores_the_mesh_and_on_cuts_again()
     {
         var obstacle = _world.Obstacle(new Vector3(0f, 0.5f, 0f));
 
@@ -73,7 +73,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void AnObstacleLiftedAboveTheAgentsHeadDoesNotCarve()
+    public void An_obstacle_lifted_above_the_agents_head_does_not_carve()
     {
         var obstacle = _world.Obstacle(new Vector3(0f, 0.5f, 0f));
 
@@ -83,7 +83,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void CarvingOnlyWhenStationaryRemovesTheHoleWhileMovingAndCutsItHalfASecondAfterRest()
+    public void Carving_only_when_stationary_removes_the_hole_while_moving_and_cuts_it_half_a_second_after_rest()
     {
         var obstacle = _world.Obstacle(new Vector3(-4f, 0.5f, 0f));
         obstacle.CarveOnlyStationary = true;
@@ -111,7 +111,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void ObstaclesCarveMeshesBuiltAfterThem()
+    public void Obstacles_carve_meshes_built_after_them()
     {
         _world.Obstacle(new Vector3(2f, 0.5f, 2f));
 
@@ -121,7 +121,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void AMeshIsBuiltFromTaggedSourcesButNotFromObstaclesOrAgents()
+    public void A_mesh_is_built_from_tagged_sources_but_not_from_obstacles_or_agents()
     {
         _world.Wall(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 30f));
         var carried = _world.Wall(new Vector3(-5f, 1f, 0f), new Vector3(1f, 2f, 30f));
@@ -139,7 +139,7 @@ public sealed class NavMeshObstacleTests : IDisposable
     }
 
     [Fact]
-    public void DebugDataShowsTheWalkableAreaTheHolesAndAgentPaths()
+    public void Debug_data_shows_the_walkable_area_the_holes_and_agent_paths()
     {
         _world.Obstacle(new Vector3(0f, 0.5f, 0f));
         var agent = _world.Agent(At(-6f, 0f));

@@ -9,7 +9,7 @@ public class NavMeshPathTests
     private readonly NavMeshPath _path = new();
 
     [Fact]
-    public void AnOpenFloorGivesAStraightCompletePathFromStartToEnd()
+    public void An_open_floor_gives_a_straight_complete_path_from_start_to_end()
     {
         var registry = Registry(Build(20f, 20f));
         var from = new Vector3(-6.3f, 0f, -2.1f);
@@ -22,7 +22,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void AnLCorridorIsStringPulledToOneCornerAtTheBend()
+    public void An_L_corridor_is_string_pulled_to_one_corner_at_the_bend()
     {
         // A corridor two wide: east along z = -4, then north along x = 4.
         var registry = Registry(Build(12f, 12f,
@@ -44,7 +44,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void AWindingPathStaysOnTheMeshAndNeedsNoSpareCorners()
+    public void A_winding_path_stays_on_the_mesh_and_needs_no_spare_corners()
     {
         // Three staggered walls force a zigzag.
         var registry = Registry(Build(20f, 12f,
@@ -72,7 +72,7 @@ public class NavMeshPathTests
 
     [Theory]
     [MemberData(nameof(InvalidStarts))]
-    public void AStartOffTheMeshGivesAnInvalidPath(string because, float x, float z, int areaMask)
+    public void A_start_off_the_mesh_gives_an_invalid_path(string because, float x, float z, int areaMask)
     {
         var registry = Registry(Build(12f, 12f, Block(-1.5f, -1.5f, 1.5f, 1.5f, height: 3f)));
         Registry(Build(12f, 12f)).CalculatePath(At(-3f, 0f), At(3f, 0f), NavMeshAreas.AllAreas, _path); // leave an old path behind
@@ -84,7 +84,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void AnUnreachableTargetGivesAPartialPathToTheNearestReachablePoint()
+    public void An_unreachable_target_gives_a_partial_path_to_the_nearest_reachable_point()
     {
         // A closed room; the target stands inside it, the start outside.
         var registry = Registry(Build(14f, 10f,
@@ -103,7 +103,7 @@ public class NavMeshPathTests
     [Theory]
     [InlineData(0.7f, NavMeshPathStatus.PathComplete)] // within snapping distance of the mesh's edge
     [InlineData(3f, NavMeshPathStatus.PathPartial)] // deep inside a wall
-    public void TargetsOffTheMeshAreSnappedOnlyFromNearby(float intoWall, NavMeshPathStatus expected)
+    public void Targets_off_the_mesh_are_snapped_only_from_nearby(float intoWall, NavMeshPathStatus expected)
     {
         var registry = Registry(Build(16f, 12f, Block(2f, -6f, 8f, 6f)));
         var meshEdge = 2f - 0.5f;
@@ -116,7 +116,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void ARingOfCarvedBoxesShutsThePlayerInUntilOneIsTakenAway()
+    public void A_ring_of_carved_boxes_shuts_the_player_in_until_one_is_taken_away()
     {
         var registry = Registry(Build(16f, 16f));
         var player = At(0f, 0f);
@@ -141,7 +141,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void MovingACarveRestoresTheCellsItLeft()
+    public void Moving_a_carve_restores_the_cells_it_left()
     {
         var data = Build(16f, 16f);
         var registry = Registry(data);
@@ -160,7 +160,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void OverlappingCarvesEachKeepTheirOwnHole()
+    public void Overlapping_carves_each_keep_their_own_hole()
     {
         var registry = Registry(Build(16f, 16f));
         int first = registry.CreateCarveId(), second = registry.CreateCarveId();
@@ -174,7 +174,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void ARotatedCarveCutsItsTurnedFootprint()
+    public void A_rotated_carve_cuts_its_turned_footprint()
     {
         var registry = Registry(Build(16f, 16f));
         var id = registry.CreateCarveId();
@@ -189,7 +189,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void ARunOutSearchEndsPartialAtAnExploredPointNearerTheTarget()
+    public void A_run_out_search_ends_partial_at_an_explored_point_nearer_the_target()
     {
         var registry = Registry(Build(20f, 20f, Block(-1f, -6f, 1f, 6f)));
         registry.MaxSearchNodes = 1;
@@ -207,8 +207,52 @@ public class NavMeshPathTests
         Assert.Equal(NavMeshPathStatus.PathComplete, _path.Status);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Paths_through_cluttered_carving_reach_every_connected_target_and_stay_on_the_mesh(int seed)
+    {
+        var data = Build(24f, 24f);
+        var registry = Registry(data);
+        var random = new Random(seed);
+        for (var i = 0; i < 60; i++)
+        {
+            var box = new NavBox(new Vector3(random.NextSingle() * 22f - 11f, 0.5f, random.NextSingle() * 22f - 11f),
+                new Vector3(0.5f + random.NextSingle() * 2f, 1f, 0.5f + random.NextSingle()),
+                Quaternion.CreateFromYawPitchRoll(random.NextSingle() * MathF.PI, 0f, 0f));
+            registry.SetCarve(registry.CreateCarveId(), box);
+        }
+
+        var grid = data.Grid!;
+        var checkedPairs = 0;
+        while (checkedPairs < 150)
+        {
+            var from = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
+            var to = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
+            if (!registry.SamplePosition(from, out _, 0f, NavMeshAreas.AllAreas)
+                || !registry.SamplePosition(to, out _, 0f, NavMeshAreas.AllAreas))
+            {
+                continue;
+            }
+
+            checkedPairs++;
+            registry.CalculatePath(from, to, NavMeshAreas.AllAreas, _path);
+            var connected = grid.RegionOf(CellAt(grid, from)) == grid.RegionOf(CellAt(grid, to));
+            Assert.Equal(connected ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial, _path.Status);
+            Assert.Equal(from, _path[0]);
+            Assert.True(SegmentsStayOnMesh(registry, _path), $"a segment of the path from {from} to {to} leaves the mesh");
+        }
+    }
+
+    private static int CellAt(NavGrid grid, Vector3 point)
+    {
+        var g = grid.ToGrid(point.X, point.Z);
+        return grid.Index((int)MathF.Floor(g.X), (int)MathF.Floor(g.Y));
+    }
+
     [Fact]
-    public void RaycastStopsAtTheMeshEdgeInFrontOfAWall()
+    public void Raycast_stops_at_the_mesh_edge_in_front_of_a_wall()
     {
         var registry = Registry(Build(12f, 12f, Block(1f, -6f, 2f, 6f)));
 

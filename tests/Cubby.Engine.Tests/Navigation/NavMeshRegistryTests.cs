@@ -14,7 +14,7 @@ public class NavMeshRegistryTests
     }
 
     [Fact]
-    public void QueriesRunAgainstEveryRegisteredMeshAndStopWhenItsHandleIsRemoved()
+    public void Queries_run_against_every_registered_mesh_and_stop_when_its_handle_is_removed()
     {
         var registry = new NavMeshRegistry();
         var west = registry.AddNavMeshData(FloorAt(-10f, 0f));
@@ -39,7 +39,7 @@ public class NavMeshRegistryTests
     }
 
     [Fact]
-    public void AMeshRegisteredEmptyIsUsedOnceBuiltWithTheHolesAlreadyCut()
+    public void A_mesh_registered_empty_is_used_once_built_with_the_holes_already_cut()
     {
         var registry = new NavMeshRegistry();
         var data = new NavMeshData();
@@ -55,7 +55,7 @@ public class NavMeshRegistryTests
     }
 
     [Fact]
-    public void SamplePositionFindsTheNearestPointWithinTheDistanceOnly()
+    public void Sample_position_finds_the_nearest_point_within_the_distance_only()
     {
         var registry = Registry(Build(10f, 10f, Block(-1f, -1f, 1f, 1f)));
 
