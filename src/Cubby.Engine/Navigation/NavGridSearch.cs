@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Cubby.Engine.Navigation;
 
 /// <summary>
-/// Queries over one grid: nearest open cell, straight walks along the surface, and paths (A* over cells with
-/// eight neighbours, then string pulling). All working memory is sized for the grid when the first query
-/// runs; a generation stamp replaces clearing it, so queries allocate nothing.
+/// Queries over one grid: nearest open cell, straight walks along the surface, and paths (A* with jump points
+/// over cells with eight neighbours, then string pulling). All working memory is sized for the grid when the
+/// first query runs; a generation stamp replaces clearing it, so queries allocate nothing.
 /// </summary>
 internal sealed class NavGridSearch
 {
@@ -52,7 +52,7 @@ internal sealed class NavGridSearch
 
     /// <summary>
     /// Fills <paramref name="path"/> from the snapped start cell towards <paramref name="to"/> and returns the
-    /// status; <paramref name="nodeBudget"/> caps the cells A* may expand.
+    /// status; <paramref name="nodeBudget"/> caps the nodes A* may expand.
     /// </summary>
     public NavMeshPathStatus CalculatePath(Vector3 from, int startCell, Vector3 to, NavMeshPath path, int nodeBudget)
     {
@@ -84,7 +84,7 @@ internal sealed class NavGridSearch
     /// (with the stop point and the edge's normal) when it leaves them first. <paramref name="from"/> must lie in
     /// an open cell.
     /// </summary>
-    public bool Raycast(Vector3 from, Vector3 to, out Vector3 stop, out Vector3 normal)
+    public bool WalkLine(Vector3 from, Vector3 to, out Vector3 stop, out Vector3 normal)
     {
         var a = _grid.ToGrid(from.X, from.Z);
         var b = _grid.ToGrid(to.X, to.Z);
@@ -106,6 +106,10 @@ internal sealed class NavGridSearch
         };
         return false;
     }
+
+    /// <summary>True when the straight line between two points runs over open cells only.</summary>
+    public bool IsLineClear(Vector3 from, Vector3 to) =>
+        Trace(_grid.ToGrid(from.X, from.Z), _grid.ToGrid(to.X, to.Z), out _, out _);
 
     /// <summary>
     /// Moves from an open point towards <paramref name="to"/> as far as the surface allows, sliding along the

@@ -319,7 +319,7 @@ public sealed class NavMeshAgent : Behaviour
         var from = _position;
         for (var i = _nextCorner; i < _path.CornerCount; i++)
         {
-            if (!search.Raycast(from, _path[i], out _, out _))
+            if (!search.IsLineClear(from, _path[i]))
             {
                 return true;
             }
@@ -386,7 +386,7 @@ public sealed class NavMeshAgent : Behaviour
         while (_nextCorner < _path.CornerCount - 1)
         {
             var corner = _path[_nextCorner];
-            if (Flat(corner - _position).LengthSquared() > 1e-4f && !search.Raycast(_position, _path[_nextCorner + 1], out _, out _))
+            if (Flat(corner - _position).LengthSquared() > 1e-4f && !search.IsLineClear(_position, _path[_nextCorner + 1]))
             {
                 break;
             }

@@ -97,7 +97,7 @@ public sealed class NavMeshRegistry : IFrameSystem
             return true;
         }
 
-        var clear = grid.Search.Raycast(start, to, out var stop, out var normal);
+        var clear = grid.Search.WalkLine(start, to, out var stop, out var normal);
         hit.Position = stop;
         hit.Normal = normal;
         hit.Distance = Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(stop.X, stop.Z));
