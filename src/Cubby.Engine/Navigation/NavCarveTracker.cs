@@ -102,10 +102,3 @@ internal sealed class NavCarveTracker
         return false;
     }
 }
-
-internal enum NavCarveAction
-{
-    None,
-    Cut,
-    Clear,
-}

@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace Cubby.Engine.Navigation;
 
-/// <summary>A flat rectangle of cells at one height: x and z from <see cref="Min"/> to <see cref="Max"/>, y = Min.Y.</summary>
-public readonly record struct NavDebugQuad(Vector3 Min, Vector3 Max);
-
-public readonly record struct NavDebugSegment(Vector3 From, Vector3 To);
-
 /// <summary>
 /// What the renderer draws for navigation, as plain data: the walkable area and the carved holes as row runs
 /// of cells, and each agent's remaining path. Filled by <see cref="NavMeshRegistry.FillDebugData"/>; the lists
