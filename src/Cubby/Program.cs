@@ -16,6 +16,8 @@ public static class Program
           --screenshot PATH        save the window as PNG after --frames N frames (default 10)
           --window WxH             window size in pixels (default 540x960)
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
+          --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
+                                   (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)
           --verbose                also print information lines of the log
           --help                   show this text
         """;

@@ -1,3 +1,5 @@
+using Cubby.Services;
+
 namespace Cubby.Cli;
 
 /// <summary>Options of a play session (the window, headless, or a screenshot run).</summary>
@@ -19,4 +21,7 @@ public sealed record PlayOptions
     public bool Verbose { get; init; }
 
     public bool Showcase { get; init; }
+
+    /// <summary>The remote-configuration document given on the command line, if any.</summary>
+    public RemoteConfigSource? RemoteConfig { get; init; }
 }
