@@ -60,8 +60,9 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
 
         Clip(false, default);
         Rlgl.DrawRenderBatchActive();
+
+        // Back to Raylib's 2D defaults: culling on, depth test off.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()
