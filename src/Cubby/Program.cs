@@ -10,11 +10,17 @@ public static class Program
     public const string Usage = """
         usage: cubby [options]              play Cubby in a window
                cubby events [--json]        print the recorded analytics, social and attribution events
+               cubby level inspect (PATH | --level L) [--emoji ID]
+                                            print what a level map places, as JSON
+               cubby level check [--json] PATH...
+                                            check level maps (cells are x, y from the bottom-left)
 
         options:
           --headless --frames N    run N frames without a window and print one summary line
           --screenshot PATH        save the window as PNG after --frames N frames (default 10)
           --window WxH             window size in pixels (default 540x960)
+          --level N                start in the Game scene at level N (stores N as the current level)
+          --halloween              with --level: play in Halloween mode (else classic)
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
           --verbose                also print information lines of the log
           --help                   show this text
@@ -59,6 +65,11 @@ public static class Program
         if (args.Count > 0 && args[0] == "events")
         {
             return EventsCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "level")
+        {
+            return LevelCommand.Run(args.Skip(1).ToArray(), output);
         }
 
         if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))

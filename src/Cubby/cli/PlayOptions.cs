@@ -19,4 +19,10 @@ public sealed record PlayOptions
     public bool Verbose { get; init; }
 
     public bool Showcase { get; init; }
+
+    /// <summary>Start straight in the "Game" scene at this level (for designers and tests).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>With <see cref="Level"/>: play it in Halloween mode.</summary>
+    public bool Halloween { get; init; }
 }
