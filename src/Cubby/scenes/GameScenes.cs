@@ -1,4 +1,5 @@
 using Cubby.Engine.Scenes;
+using Cubby.Framework;
 
 namespace Cubby.Scenes;
 
@@ -7,6 +8,7 @@ public static class GameScenes
 {
     public static void Register()
     {
+        GameLayers.Define();
         SceneManager.Register(SceneNames.Init, InitSceneBuilder.Build);
     }
 }
