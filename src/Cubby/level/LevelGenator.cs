@@ -81,6 +81,11 @@ public sealed class LevelGenator : Behaviour
         var level = DataManager.Instance?.userData.CurrentLevel ?? 0;
         var index = MapIndex(level, maps.Length) ?? throw new LevelMapException(
             GameContent.LevelsDirectory, $"level {level} has no map (the list holds {maps.Length})");
+        if (itemGenMaps.Length == 0)
+        {
+            throw new LevelMapException(ColorTable.DefaultPath, "the colour table has no rows, so no pixel would name an item");
+        }
+
         DebugHelper.Debug("Load LV " + index);
         currentMap = LevelMapReader.Read(maps[index]);
         for (var x = 0; x < currentMap.Width; x++)

@@ -10,5 +10,6 @@ public static class GameScenes
     {
         GameLayers.Define();
         SceneManager.Register(SceneNames.Init, InitSceneBuilder.Build);
+        SceneManager.Register(SceneNames.Game, GameSceneBuilder.Build);
     }
 }
