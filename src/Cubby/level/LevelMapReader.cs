@@ -55,7 +55,8 @@ public static class LevelMapReader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new LevelMapException(path, "the PNG is damaged or truncated: " + e.Message, e);
+            var detail = e.Message.Trim();
+            throw new LevelMapException(path, detail.Length > 0 ? "the PNG is damaged or truncated: " + detail : "the PNG is damaged or truncated", e);
         }
 
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
