@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
 using Cubby.Framework;
 
 namespace Cubby.Scenes;
@@ -25,6 +26,10 @@ public static class LevelLooks
         floor.Transform.SetParent(parent, worldPositionStays: false);
         floor.Transform.EulerAngles = LevelTemplates.LyingDown;
         floor.Transform.LocalScale = scale;
+
+        // A slab under the floor's surface (local z is up), so boxes and characters stand at height 0.
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, 0f, -0.5f);
         floor.SetActive(false);
         return floor;
     }

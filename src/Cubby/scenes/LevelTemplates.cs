@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
 using Cubby.Framework;
 using Cubby.Level;
 
@@ -24,6 +25,10 @@ public static class LevelTemplates
     public const string Tutorial = "Levels/Tutorial";
     public const string TutorialHalloween = "Levels/TutorialHalloween";
 
+    /// <summary>Boxes settle under gravity but are never shoved sideways by characters walking into them.</summary>
+    public const RigidbodyConstraints BoxConstraints =
+        RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+
     /// <summary>Lying on the side: local y runs along world z, local z up.</summary>
     public static readonly Vector3 LyingDown = new(-90f, 0f, 0f);
 
@@ -45,6 +50,7 @@ public static class LevelTemplates
         var cube = Lying(halloween ? "CubeHalloween" : "Cube", USER_DATA.TagBox, GameLayers.Box, height: 1f);
         var box = cube.AddComponent<BoxInformation>();
         box.type = TypeBox.Cube;
+        box.rb = Body(cube);
         box.objLock = Child(cube, "Lock", active: false);
         if (halloween)
         {
@@ -59,7 +65,9 @@ public static class LevelTemplates
     private static GameObject MakeStaticCube()
     {
         // Fixed cubes are what the hunter may climb over with the ramp.
-        return Lying("StaticCube", USER_DATA.TagBorder, GameLayers.Block, height: 1f);
+        var cube = Lying("StaticCube", USER_DATA.TagBorder, GameLayers.Block, height: 1f);
+        cube.AddComponent<BoxCollider>();
+        return cube;
     }
 
     private static GameObject MakeTriangle(bool halloween)
@@ -67,6 +75,7 @@ public static class LevelTemplates
         var triangle = Lying(halloween ? "TriangleHalloween" : "Triangle", USER_DATA.TagBox, GameLayers.Box, height: 1f);
         var box = triangle.AddComponent<BoxInformation>();
         box.type = TypeBox.Triangle;
+        box.rb = Body(triangle);
         box.objLock = Child(triangle, "Lock", active: false);
         return triangle;
     }
@@ -89,6 +98,14 @@ public static class LevelTemplates
         component.key = key;
         component.door = Child(shell, "Door", active: false);
         return shell;
+    }
+
+    private static Rigidbody Body(GameObject box)
+    {
+        box.AddComponent<BoxCollider>();
+        var body = box.AddComponent<Rigidbody>();
+        body.Constraints = BoxConstraints;
+        return body;
     }
 
     /// <summary>An object lying on its side with its base on the floor.</summary>

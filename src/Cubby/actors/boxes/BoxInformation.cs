@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
 
 namespace Cubby.Actors.Boxes;
 
@@ -17,6 +18,9 @@ public sealed class BoxInformation : Behaviour
     public bool isHolded;
 
     public TypeHolding typeHolding = TypeHolding.None;
+
+    /// <summary>The box's physics body.</summary>
+    public Rigidbody? rb;
 
     /// <summary>Lock marker shown while the box is locked.</summary>
     public GameObject? objLock;
