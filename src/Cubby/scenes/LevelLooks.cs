@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Framework;
 
@@ -30,6 +31,8 @@ public static class LevelLooks
         // A slab under the floor's surface (local z is up), so boxes and characters stand at height 0.
         var ground = floor.AddComponent<BoxCollider>();
         ground.Center = new Vector3(0f, 0f, -0.5f);
+        var walkable = floor.AddComponent<NavMeshSourceTag>();
+        walkable.Center = ground.Center;
         floor.SetActive(false);
         return floor;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Core;
+using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Framework;
 using Cubby.Level;
@@ -51,6 +52,7 @@ public static class LevelTemplates
         var box = cube.AddComponent<BoxInformation>();
         box.type = TypeBox.Cube;
         box.rb = Body(cube);
+        box.navMeshObstacle = Obstacle(cube);
         box.objLock = Child(cube, "Lock", active: false);
         if (halloween)
         {
@@ -67,6 +69,9 @@ public static class LevelTemplates
         // Fixed cubes are what the hunter may climb over with the ramp.
         var cube = Lying("StaticCube", USER_DATA.TagBorder, GameLayers.Block, height: 1f);
         cube.AddComponent<BoxCollider>();
+
+        // Placed after the mesh is built, so they cut themselves out of it.
+        cube.AddComponent<NavMeshObstacle>().Carving = true;
         return cube;
     }
 
@@ -76,6 +81,7 @@ public static class LevelTemplates
         var box = triangle.AddComponent<BoxInformation>();
         box.type = TypeBox.Triangle;
         box.rb = Body(triangle);
+        box.navMeshObstacle = Obstacle(triangle);
         box.objLock = Child(triangle, "Lock", active: false);
         return triangle;
     }
@@ -106,6 +112,15 @@ public static class LevelTemplates
         var body = box.AddComponent<Rigidbody>();
         body.Constraints = BoxConstraints;
         return body;
+    }
+
+    /// <summary>A box's hole in the navigation mesh; it follows the box once the box has come to rest.</summary>
+    private static NavMeshObstacle Obstacle(GameObject box)
+    {
+        var obstacle = box.AddComponent<NavMeshObstacle>();
+        obstacle.Carving = true;
+        obstacle.CarveOnlyStationary = true;
+        return obstacle;
     }
 
     /// <summary>An object lying on its side with its base on the floor.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
+using Cubby.Engine.Navigation;
 using Cubby.Level;
 using Cubby.Tests.Support;
 
@@ -61,6 +62,22 @@ public sealed class LevelGenerationTests : IDisposable
         Assert.Equal(7 * 1.9f, floor.Transform.LocalScale.X, 4);
         Assert.Equal(6 * 1.9f, floor.Transform.LocalScale.Y, 4);
         Assert.Equal(new Vector3(7f, 10f, 6f), LocalNavMeshBuilderController.Instance!.m_Size);
+    }
+
+    [Theory]
+    [InlineData("##...####", NavMeshPathStatus.PathComplete)]
+    [InlineData("#########", NavMeshPathStatus.PathPartial)]
+    public void The_navigation_mesh_covers_the_floor_and_fixed_cubes_cut_it(string middleRow, NavMeshPathStatus status)
+    {
+        string[] rows = ["#########", "#...E...#", "#.......#", middleRow, "#.......#", "#...P...#", "#########"];
+        using var level = new GameLevelWorld(1, [TestMaps.Write(_folder.Path, "level_01.png", rows)]);
+        level.World.Host.Step(40);
+        Assert.True(LocalNavMeshBuilderController.Instance!.m_NavMesh!.IsBuilt);
+        Assert.Equal(1, NavMesh.Registry.Count);
+
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(0f, 0f, -1f), new Vector3(0f, 0f, 2f), NavMesh.AllAreas, path);
+        Assert.Equal(status, path.Status);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 
 namespace Cubby.Actors.Boxes;
@@ -21,6 +22,9 @@ public sealed class BoxInformation : Behaviour
 
     /// <summary>The box's physics body.</summary>
     public Rigidbody? rb;
+
+    /// <summary>Cuts the box out of the navigation mesh while it stands; off while the hunter or a partner carries it.</summary>
+    public NavMeshObstacle? navMeshObstacle;
 
     /// <summary>Lock marker shown while the box is locked.</summary>
     public GameObject? objLock;
