@@ -75,7 +75,7 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
         return w * h;
     }
 
-    /// <summary>Returns every pooled object to its pool, as a freshly loaded scene would have them.</summary>
+    /// <summary>Returns every pooled object to its pool and drops the mesh, as a freshly loaded scene would have them.</summary>
     private static void FreePools(List<GameObject> scratch)
     {
         scratch.Clear();
@@ -95,6 +95,9 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
         }
 
         scratch.AddRange(PoolingBoxStaticController.Instance!.gameObjects);
+
+        // A fresh scene starts without the previous level's mesh.
+        LocalNavMeshBuilderController.Instance!.m_Instance.Remove();
         foreach (var member in scratch)
         {
             member.SetActive(false);
