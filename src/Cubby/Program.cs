@@ -22,6 +22,8 @@ public static class Program
           --level N                start in the Game scene at level N (stores N as the current level)
           --halloween              with --level: play in Halloween mode (else classic)
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
+          --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
+                                   (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)
           --verbose                also print information lines of the log
           --help                   show this text
         """;

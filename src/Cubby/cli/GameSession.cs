@@ -1,6 +1,8 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Storage;
+using Cubby.Framework;
 using Cubby.Scenes;
+using Cubby.Services;
 
 namespace Cubby.Cli;
 
@@ -14,7 +16,7 @@ public sealed class GameSession : IDisposable
     private readonly FileLogSink? _fileLog;
     private readonly SqliteSettingsStore _settings;
 
-    private GameSession(string dataDirectory, DataFolderLock folderLock, FileLogSink? fileLog, SqliteSettingsStore settings)
+    private GameSession(string dataDirectory, DataFolderLock folderLock, FileLogSink? fileLog, SqliteSettingsStore settings, RemoteConfigSource? remoteConfig)
     {
         DataDirectory = dataDirectory;
         _lock = folderLock;
@@ -23,6 +25,14 @@ public sealed class GameSession : IDisposable
         Runtime = new Runtime();
         Runtime.App.PersistentDataPath = dataDirectory;
         Runtime.Set<ISettingsStore>(_settings);
+        Runtime.Set(new RemoteConfigService
+        {
+            Source = RemoteConfigSource.Resolve(
+                remoteConfig,
+                Environment.GetEnvironmentVariable(RemoteConfigSource.EnvironmentVariable),
+                AppConfig.Load(Path.Combine(GameContent.ConfigDirectory, AppConfig.FileName)),
+                GameContent.ConfigDirectory),
+        });
         GameScenes.Register();
     }
 
@@ -30,8 +40,11 @@ public sealed class GameSession : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Takes the data folder (waiting briefly if another copy holds it) and opens its stores.</summary>
-    public static GameSession Open(string dataDirectory)
+    /// <summary>
+    /// Takes the data folder (waiting briefly if another copy holds it) and opens its stores. Remote
+    /// configuration comes from <paramref name="remoteConfig"/>, else the environment, else the app configuration.
+    /// </summary>
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null)
     {
         var full = Path.GetFullPath(dataDirectory);
         Directory.CreateDirectory(full);
@@ -42,7 +55,7 @@ public sealed class GameSession : IDisposable
             fileLog = FileLogSink.Open(full);
             Log.AddSink(fileLog);
             var settings = SqliteSettingsStore.Open(full);
-            return new GameSession(full, folderLock, fileLog, settings);
+            return new GameSession(full, folderLock, fileLog, settings, remoteConfig);
         }
         catch
         {

@@ -12,7 +12,7 @@ public static class PlayCommand
 {
     public static int Run(PlayOptions options, TextWriter output)
     {
-        using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
         StartScene.Load(options);
         return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);
     }

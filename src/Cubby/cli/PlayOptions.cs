@@ -1,3 +1,5 @@
+using Cubby.Services;
+
 namespace Cubby.Cli;
 
 /// <summary>Options of a play session (the window, headless, or a screenshot run).</summary>
@@ -25,4 +27,7 @@ public sealed record PlayOptions
 
     /// <summary>With <see cref="Level"/>: play it in Halloween mode.</summary>
     public bool Halloween { get; init; }
+
+    /// <summary>The remote-configuration document given on the command line, if any.</summary>
+    public RemoteConfigSource? RemoteConfig { get; init; }
 }

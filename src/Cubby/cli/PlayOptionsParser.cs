@@ -1,3 +1,5 @@
+using Cubby.Services;
+
 namespace Cubby.Cli;
 
 /// <summary>Reads the options of the play command (<c>cubby [options]</c>).</summary>
@@ -21,6 +23,7 @@ public static class PlayOptionsParser
                 "--showcase" => options with { Showcase = true },
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--halloween" => options with { Halloween = true },
+                "--remote-config" => options with { RemoteConfig = RemoteConfigOption(reader.Value(arg)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see cubby --help)"),
             };
         }
@@ -41,6 +44,27 @@ public static class PlayOptionsParser
         }
 
         return options;
+    }
+
+    private static RemoteConfigSource RemoteConfigOption(string text)
+    {
+        RemoteConfigSource source;
+        try
+        {
+            source = RemoteConfigSource.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException($"--remote-config: {e.Message}");
+        }
+
+        // A mistyped path is better reported now than as a failed fetch after start-up.
+        if (source.Url is null && !File.Exists(source.Location))
+        {
+            throw new UsageException($"--remote-config: there is no file {source.Location}");
+        }
+
+        return source;
     }
 
     private static PlayOptions WithSize(PlayOptions options, (int Width, int Height) size) =>

@@ -4,7 +4,7 @@ using Cubby.Scenes;
 
 namespace Cubby.Cli;
 
-/// <summary>Loads the first scene, or with <c>--level N</c> goes on from it straight to the "Game" scene.</summary>
+/// <summary>Loads the first scene, or with <c>--level N</c> goes on from the start-up straight to the "Game" scene.</summary>
 public static class StartScene
 {
     public static void Load(PlayOptions options)
@@ -15,20 +15,22 @@ public static class StartScene
             return;
         }
 
-        // The first scene's persistent singletons own the player data the level reads, so they come first.
+        // The start-up runs as always (player data, services, remote configuration, which the level's tuning
+        // comes from); where it would show the home screen, the level starts instead.
         Action<Scene>? handler = null;
         handler = scene =>
         {
-            if (scene.Name != SceneNames.Init)
+            if (scene.Name == SceneNames.Init)
             {
-                return;
+                var userData = DataManager.Instance!.userData;
+                userData.CurrentLevel = level;
+                userData.IsHalloweenMode = options.Halloween;
             }
-
-            SceneManager.SceneLoaded -= handler;
-            var userData = DataManager.Instance!.userData;
-            userData.CurrentLevel = level;
-            userData.IsHalloweenMode = options.Halloween;
-            SceneManager.LoadScene(SceneNames.Game);
+            else if (scene.Name == SceneNames.Home)
+            {
+                SceneManager.SceneLoaded -= handler;
+                SceneManager.LoadScene(SceneNames.Game);
+            }
         };
         SceneManager.SceneLoaded += handler;
     }

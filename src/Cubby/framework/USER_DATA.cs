@@ -16,6 +16,12 @@ public static class USER_DATA
     public const string KeyTimeBlade = "TimeBlade";
     public const string KeyTimeSuggestJumpHead = "TimeSuggestJumpHead";
 
+    /// <summary>Equipped item id of each category.</summary>
+    public const string KeyUsedSkin = "User_Data_UsedSkin";
+    public const string KeyUsedHat = "User_Data_UsedHat";
+    public const string KeyUsedPet = "User_Data_UsedPet";
+    public const string KeyUsedEmoji = "User_Data_UsedEmoji";
+
     /// <summary>Put before coin amounts on buttons and results.</summary>
     public const string SymbolPrefixAdd = "+";
 

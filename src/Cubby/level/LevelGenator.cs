@@ -20,9 +20,6 @@ public sealed class LevelGenator : Behaviour
     /// <summary>Height of the navigation build area over a generated level.</summary>
     public const float NavHeight = 10f;
 
-    /// <summary>Key of the equipped emoji; the emoji decides which partner a partner cell places.</summary>
-    private const string KeyUsedEmoji = "User_Data_UsedEmoji";
-
     /// <summary>The map files in level order: level 1 is the first.</summary>
     public string[] maps = [];
 
@@ -154,7 +151,7 @@ public sealed class LevelGenator : Behaviour
                 DebugHelper.Debug($"HINT {typeItemGen - TypeItemGen.HINT1 + 1} {x} || {y}");
                 break;
             case TypeItemGen.PARTNER_HINT:
-                if (PartnerStyles.ForEquippedEmoji(StoredValue.GetInt(KeyUsedEmoji, -1)) is { } style)
+                if (PartnerStyles.ForEquippedEmoji(EquippedEmojiId()) is { } style)
                 {
                     PoolingPartner.Instance?.Spawn(cell, style);
                 }
@@ -363,6 +360,10 @@ public sealed class LevelGenator : Behaviour
         TypeItemGen.HINT3 => _posRawHint3,
         _ => null,
     };
+
+    /// <summary>The equipped emoji decides which partner a partner cell places; none without a catalog.</summary>
+    private static int EquippedEmojiId() =>
+        GlobalConfig.Instance is { emojiItems: [var first, ..] } ? first.GetIDUsing() : -1;
 
     private bool IsHalloween => DataManager.Instance?.userData.IsHalloweenMode == true;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
-using Cubby.Engine.Scenes;
 using Cubby.Framework;
-using Cubby.Scenes;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
 
@@ -84,19 +82,13 @@ public sealed class LevelManager : Orv_Singleton<LevelManager>
     }
 
     /// <summary>
-    /// Gives up on this level without placing it: back to the home screen, or, in a build that has none,
-    /// quit with exit code 1 so a designer's run fails visibly.
+    /// Gives up on this level without placing it. The home screen is not built yet, so the run ends with exit
+    /// code 1 and the reason in the log, which makes a designer's or a test's run fail visibly; once the home
+    /// screen exists, leaving goes home through the loading panel instead.
     /// </summary>
     private static void Leave(string reason)
     {
         DebugHelper.Error($"{reason}; leaving the level");
-        if (SceneManager.IsRegistered(SceneNames.Home))
-        {
-            SceneManager.LoadScene(SceneNames.Home);
-        }
-        else
-        {
-            Application.Quit(1);
-        }
+        Application.Quit(1);
     }
 }

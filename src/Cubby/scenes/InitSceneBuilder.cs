@@ -2,6 +2,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
 using Cubby.Framework;
 using Cubby.Services;
+using Cubby.UI;
 using OrvSDK.Utility;
 
 namespace Cubby.Scenes;
@@ -19,6 +20,14 @@ public static class InitSceneBuilder
         dataManager.userData = data.AddComponent<UserData>();
         dataManager.globalData = data.AddComponent<GlobalData>();
 
+        var config = new GameObject("GlobalConfig");
+        config.AddComponent<DontDestroyOnload>();
+        ItemCatalog.Load(Path.Combine(GameContent.Root, ItemCatalog.FileName)).ApplyTo(config.AddComponent<GlobalConfig>());
+
+        var remote = new GameObject("RemoteConfig");
+        remote.AddComponent<DontDestroyOnload>();
+        AuthoredConfig.Apply(remote.AddComponent<RemoteConfig>(), Path.Combine(GameContent.ConfigDirectory, AuthoredConfig.FileName));
+
         var services = new GameObject("ServicesInitializer");
         services.AddComponent<DontDestroyOnload>();
         services.AddComponent<ServicesInitializer>();
@@ -26,5 +35,15 @@ public static class InitSceneBuilder
         var analytics = new GameObject("AnalyticHelper");
         analytics.AddComponent<DontDestroyOnload>();
         analytics.AddComponent<AnalyticHelper>();
+
+        var social = new GameObject("SocialSdkInitializer");
+        social.AddComponent<DontDestroyOnload>();
+        social.AddComponent<SocialSdkInitializer>();
+
+        // The panel keeps itself across scene loads; its cover is up from the start until home uncovers it.
+        var loading = new GameObject("LoadingPanel");
+        var cover = new GameObject("LoadingCanvas");
+        cover.Transform.SetParent(loading.Transform);
+        loading.AddComponent<LoadingPanel>().canvas = cover;
     }
 }

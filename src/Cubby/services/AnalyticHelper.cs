@@ -1,5 +1,8 @@
 using System.Globalization;
 using Cubby.Engine.Core;
+using Cubby.Framework;
+using Cubby.Scenes;
+using Cubby.UI;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
 
@@ -8,7 +11,7 @@ namespace Cubby.Services;
 /// <summary>
 /// The one entry point of analytics. Events queue until the analytics service reported its dependencies
 /// available; the first event after that flushes the queue, oldest first, to analytics and to the social
-/// app-event log.
+/// app-event log. Once remote configuration has loaded it leaves the first scene for the home scene.
 /// </summary>
 public sealed class AnalyticHelper : Orv_PersistentSingleton<AnalyticHelper>
 {
@@ -61,6 +64,37 @@ public sealed class AnalyticHelper : Orv_PersistentSingleton<AnalyticHelper>
         {
             DebugHelper.Error($"analytics event '{name}' could not be logged: {e.Message}");
         }
+    }
+
+    protected override void OnInstanceCreated()
+    {
+        var remoteConfig = RemoteConfig.Instance;
+        if (remoteConfig is null)
+        {
+            DebugHelper.Error("there is no remote configuration in this scene, so the first scene is never left");
+            return;
+        }
+
+        remoteConfig.onLoaded += Init;
+    }
+
+    /// <summary>Remote configuration has loaded: go home. Runs once even if loading is started again.</summary>
+    private void Init()
+    {
+        if (RemoteConfig.Instance is { } remoteConfig)
+        {
+            remoteConfig.onLoaded -= Init;
+        }
+
+        AnalyticsSdk.GetAppInstanceId(static _ => { });
+        var loadingPanel = LoadingPanel.Instance;
+        if (loadingPanel is null)
+        {
+            DebugHelper.Error("there is no loading panel, so the first scene is not left");
+            return;
+        }
+
+        loadingPanel.GotoScene(SceneNames.Home, null);
     }
 
     public readonly record struct QueuedEvent(

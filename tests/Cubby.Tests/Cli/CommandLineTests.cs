@@ -14,6 +14,9 @@ public sealed class CommandLineTests
     [InlineData("--window", "wide")]
     [InlineData("--window", "10x10")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--remote-config")]
+    [InlineData("--remote-config", "ftp://example.com/remote.json")]
+    [InlineData("--remote-config", "/nonexistent/remote.json")]
     [InlineData("events", "--bogus")]
     [InlineData("unknown-command")]
     public void Bad_arguments_give_one_line_and_exit_code_2(params string[] args)
@@ -25,7 +28,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Headless_run_prints_one_summary_line_and_events_start_empty()
+    public void Headless_run_prints_one_summary_line_and_records_only_the_app_activation()
     {
         using var data = new TempFolder();
         var exit = RunCubby(["--headless", "--frames", "120", "--data-dir", data.Path], out var stdout, out _);
@@ -33,8 +36,24 @@ public sealed class CommandLineTests
         var line = Assert.Single(stdout.Trim().Split('\n'));
         Assert.Contains("ran 120 frames headless", line);
 
-        Assert.Equal(0, RunCubby(["events", "--json", "--data-dir", data.Path], out var json, out _));
-        Assert.Equal("[]", json.Trim());
+        Assert.Equal(0, RunCubby(["events", "--data-dir", data.Path], out var events, out _));
+        var recorded = Assert.Single(events.Trim().Split('\n'));
+        Assert.EndsWith("social activate_app", recorded);
+    }
+
+    [Fact]
+    public void A_remote_configuration_file_on_the_command_line_is_fetched_before_going_home()
+    {
+        using var data = new TempFolder();
+        var document = Path.Combine(data.Path, "remote.json");
+        File.WriteAllText(document, """{"SpeedControll": {"speedPlayer": 6.5}}""");
+
+        var exit = RunCubby(["--headless", "--frames", "30", "--data-dir", data.Path, "--remote-config", document], out var stdout, out _);
+
+        Assert.Equal(0, exit);
+        Assert.Contains("scene \"Home\", 0 warnings, 0 errors", stdout);
+        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "logs")));
+        Assert.Contains("Remote data loaded and ready", File.ReadAllText(logFile));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class GameLevelWorld : IDisposable
         World.UserData.IsHalloweenMode = halloween;
         if (emoji is { } id)
         {
-            World.Settings.SetInt("User_Data_UsedEmoji", id);
+            World.Settings.SetInt(USER_DATA.KeyUsedEmoji, id);
         }
 
         Action<Scene> handler = scene =>
