@@ -51,6 +51,7 @@ public static class PlayCommand
             ScreenshotPath = options.ScreenshotPath,
             Verbose = options.Verbose,
         });
+        WindowPresentation.Attach(host);
         return host.Run();
     }
 }
