@@ -1,0 +1,67 @@
+using Cubby.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Cubby.Engine.Raylib.Rendering;
+
+/// <summary>Textures uploaded to the GPU, keyed by texture id and re-uploaded when the pixels change.</summary>
+internal sealed class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<int, (Raylib_cs.Texture2D Gpu, int Version)> _uploaded = [];
+
+    public Raylib_cs.Texture2D Get(Texture texture)
+    {
+        if (_uploaded.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Version == texture.Version)
+            {
+                return entry.Gpu;
+            }
+
+            Rl.UnloadTexture(entry.Gpu);
+        }
+
+        var gpu = Upload(texture);
+        _uploaded[texture.Id] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _uploaded.Values)
+        {
+            Rl.UnloadTexture(gpu);
+        }
+
+        _uploaded.Clear();
+    }
+
+    private static unsafe Raylib_cs.Texture2D Upload(Texture texture)
+    {
+        Raylib_cs.Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Rl.LoadTextureFromImage(image);
+        }
+
+        if (texture.Filter == TextureFilter.Smooth)
+        {
+            Rl.GenTextureMipmaps(ref gpu);
+            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Anisotropic8X);
+        }
+        else
+        {
+            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
+        }
+
+        Rl.SetTextureWrap(gpu, texture.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        return gpu;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.Rendering;
+
+namespace Cubby.Art;
+
+/// <summary>The glowing hint mark: a downward arrow over the hinted spot, a glowing ring on the ground and rising sparkles.</summary>
+public static class HintMarkArt
+{
+    private static readonly Lazy<Mesh> ArrowMesh = new(MakeArrow);
+    private static readonly Lazy<Mesh> RingMesh = new(() => Meshes.Torus(0.86f, 0.05f, 40, 8));
+
+    public static Mesh Arrow => ArrowMesh.Value;
+
+    /// <summary>The mark at ground level; the arrow floats <paramref name="height"/> above it.</summary>
+    public static GameObject Build(float height)
+    {
+        var mark = new GameObject("hint mark");
+        var glow = new Material("hint glow", Palette.HintGlow) { Emission = Palette.HintGlow * 0.45f, Shininess = 0.5f };
+
+        var arrow = new GameObject("hint arrow");
+        arrow.Transform.SetParent(mark.Transform, false);
+        arrow.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var arrowRenderer = arrow.AddComponent<MeshRenderer>();
+        arrowRenderer.Mesh = Arrow;
+        arrowRenderer.Material = glow;
+        arrowRenderer.CastShadows = false;
+        var rim = arrow.AddComponent<OutlineEffect>();
+        rim.Color = Palette.White;
+        rim.Width = 0.04f;
+
+        var ring = new GameObject("hint ring");
+        ring.Transform.SetParent(mark.Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        var ringRenderer = ring.AddComponent<MeshRenderer>();
+        ringRenderer.Mesh = RingMesh.Value;
+        ringRenderer.Material = new Material("hint ring", Palette.HintGlow.WithAlpha(0.85f)) { Emission = Palette.HintGlow * 0.7f, Unlit = true };
+        ringRenderer.CastShadows = false;
+
+        var sparkles = mark.AddComponent<ParticleSystem>();
+        sparkles.Looping = true;
+        sparkles.Duration = 1f;
+        sparkles.EmissionRate = 18f;
+        sparkles.StartLifetime = 1.2f;
+        sparkles.StartSpeed = 0.9f;
+        sparkles.StartSize = 0.16f;
+        sparkles.EndSizeFactor = 0.3f;
+        sparkles.SpreadAngle = 20f;
+        sparkles.EmitRadius = 0.8f;
+        sparkles.StartColor = Palette.HintGlow;
+        sparkles.EndColor = Palette.HintGlow.WithAlpha(0f);
+        sparkles.MaxParticles = 48;
+        return mark;
+    }
+
+    /// <summary>A fat arrow pointing down: a shaft on a cone, about 0.7 tall, its tip at y = 0.</summary>
+    private static Mesh MakeArrow()
+    {
+        var builder = new MeshBuilder();
+        builder.Append(Meshes.Cone(0.26f, 0.34f, 20), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.17f, 0f));
+        builder.Append(Meshes.Cylinder(0.11f, 0.38f, 16), Matrix4x4.CreateTranslation(0f, 0.52f, 0f));
+        return builder.Build("hint arrow");
+    }
+}
