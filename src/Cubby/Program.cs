@@ -10,11 +10,17 @@ public static class Program
     public const string Usage = """
         usage: cubby [options]              play Cubby in a window
                cubby events [--json]        print the recorded analytics, social and attribution events
+               cubby level inspect (PATH | --level L) [--emoji ID]
+                                            print what a level map places, as JSON
+               cubby level check [--json] PATH...
+                                            check level maps (cells are x, y from the bottom-left)
 
         options:
           --headless --frames N    run N frames without a window and print one summary line
           --screenshot PATH        save the window as PNG after --frames N frames (default 10)
           --window WxH             window size in pixels (default 540x960)
+          --level N                start in the Game scene at level N (stores N as the current level)
+          --halloween              with --level: play in Halloween mode (else classic)
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
           --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
                                    (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)
@@ -61,6 +67,11 @@ public static class Program
         if (args.Count > 0 && args[0] == "events")
         {
             return EventsCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "level")
+        {
+            return LevelCommand.Run(args.Skip(1).ToArray(), output);
         }
 
         if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))

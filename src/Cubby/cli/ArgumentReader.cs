@@ -32,6 +32,17 @@ public sealed class ArgumentReader(IReadOnlyList<string> args, int start = 0)
         return value;
     }
 
+    public int NonNegativeInt(string option)
+    {
+        var text = Value(option);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new UsageException($"{option} needs a whole number of 0 or more, not '{text}'");
+        }
+
+        return value;
+    }
+
     public (int Width, int Height) Size(string option)
     {
         var text = Value(option);

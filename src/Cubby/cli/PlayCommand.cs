@@ -13,7 +13,7 @@ public static class PlayCommand
     public static int Run(PlayOptions options, TextWriter output)
     {
         using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
-        SceneManager.LoadScene(SceneNames.Init);
+        StartScene.Load(options);
         return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);
     }
 

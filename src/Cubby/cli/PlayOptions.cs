@@ -22,6 +22,12 @@ public sealed record PlayOptions
 
     public bool Showcase { get; init; }
 
+    /// <summary>Start straight in the "Game" scene at this level (for designers and tests).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>With <see cref="Level"/>: play it in Halloween mode.</summary>
+    public bool Halloween { get; init; }
+
     /// <summary>The remote-configuration document given on the command line, if any.</summary>
     public RemoteConfigSource? RemoteConfig { get; init; }
 }

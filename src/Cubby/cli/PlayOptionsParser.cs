@@ -21,6 +21,8 @@ public static class PlayOptionsParser
                 "--data-dir" => options with { DataDirectory = reader.Value(arg) },
                 "--verbose" => options with { Verbose = true },
                 "--showcase" => options with { Showcase = true },
+                "--level" => options with { Level = reader.NonNegativeInt(arg) },
+                "--halloween" => options with { Halloween = true },
                 "--remote-config" => options with { RemoteConfig = RemoteConfigOption(reader.Value(arg)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see cubby --help)"),
             };
@@ -29,6 +31,11 @@ public static class PlayOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
+        }
+
+        if (options.Halloween && options.Level is null)
+        {
+            throw new UsageException("--halloween needs --level N");
         }
 
         if (options.Frames == 0 && (options.Headless || options.ScreenshotPath is not null))

@@ -11,5 +11,6 @@ public static class GameScenes
         GameLayers.Define();
         SceneManager.Register(SceneNames.Init, InitSceneBuilder.Build);
         SceneManager.Register(SceneNames.Home, HomeSceneBuilder.Build);
+        SceneManager.Register(SceneNames.Game, GameSceneBuilder.Build);
     }
 }
