@@ -12,12 +12,12 @@ namespace Cubby.Art;
 public static class LevelArt
 {
     public static readonly Color Wall = Color.FromHex("#B8C2D8");
-    public static readonly Color WallHalloween = Color.FromHex("#4A3F5C");
-    public static readonly Color BoxHalloween = Color.FromHex("#8A5A9E");
+    public static readonly Color WallHalloween = Color.FromHex("#505466");
+    public static readonly Color BoxHalloween = Color.FromHex("#A866B0");
     public static readonly Color BoxLockedHalloween = Color.FromHex("#3E3552");
     public static readonly Color Pumpkin = Color.FromHex("#F28C28");
     public static readonly Color Coffin = Color.FromHex("#5B3A29");
-    public static readonly Color FloorHalloween = Color.FromHex("#6E6483");
+    public static readonly Color FloorHalloween = Color.FromHex("#8E84A8");
     public static readonly Color FogHalloween = Color.FromHex("#2B2540");
     public static readonly Color SkyHalloween = Color.FromHex("#1E1A2E");
     public static readonly Color DoorWood = Color.FromHex("#C98B4F");

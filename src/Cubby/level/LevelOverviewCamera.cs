@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Engine.Hosting;
 using Cubby.Engine.Rendering;
 
 namespace Cubby.Level;
@@ -30,11 +31,14 @@ public sealed class LevelOverviewCamera : Behaviour
 
         _framed = true;
         var camera = GetComponent<Camera>();
-        var halfFov = (camera?.FieldOfView ?? 48f) * 0.5f * MathF.PI / 180f;
+        var tanHalf = MathF.Tan((camera?.FieldOfView ?? 48f) * 0.5f * MathF.PI / 180f);
+        var aspect = Screen.Width > 0 && Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 9f / 16f;
 
-        // Far enough that the deeper of width (in a portrait window) and depth fits the view, with a margin.
-        var reach = (MathF.Max(s.X * 1.2f, s.Y) * 0.5f) + 2f;
-        var distance = reach / MathF.Tan(halfFov) + 2f;
+        // Far enough that both the width (through the narrower side of a portrait window) and the depth fit,
+        // with a cell of margin around the walls.
+        var byWidth = ((s.X * 0.5f) + 1f) / (tanHalf * aspect);
+        var byDepth = ((s.Y * 0.5f) + 1f) / tanHalf;
+        var distance = MathF.Max(byWidth, byDepth * 0.8f) + 2f;
         var target = new Vector3(0f, 0f, -0.5f);
         Transform.Position = target + (Offset * distance);
         Transform.Rotation = Rotations.LookRotation(target - Transform.Position);

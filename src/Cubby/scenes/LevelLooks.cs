@@ -12,8 +12,13 @@ namespace Cubby.Scenes;
 /// <summary>The floors, the fog, the light and the overview camera of the "Game" scene.</summary>
 public static class LevelLooks
 {
-    /// <summary>The classic floor: a plate one unit across, lying on its side so the generator's scale reads x and z.</summary>
-    public static GameObject ClassicFloor(Transform parent) => Floor(parent, "Map", Vector3.One, halloween: false);
+    private const float TutorialFloor = 60f;
+
+    /// <summary>
+    /// The classic floor: a plate one unit across, lying on its side so the generator's scale reads x and z.
+    /// Its authored scale is what the tutorial, which nothing scales, stands on.
+    /// </summary>
+    public static GameObject ClassicFloor(Transform parent) => Floor(parent, "Map", new Vector3(TutorialFloor, TutorialFloor, 1f), halloween: false);
 
     /// <summary>The Halloween floor keeps its authored size, so it is made large enough for the largest map.</summary>
     public static GameObject HalloweenFloor(Transform parent) =>
@@ -24,8 +29,9 @@ public static class LevelLooks
         var fog = LevelTemplates.Child(parent.GameObject, "Fog", active: false);
         var weather = fog.AddComponent<FogSwitch>();
         weather.color = LevelArt.FogHalloween;
-        weather.start = 14f;
-        weather.end = 48f;
+        // Past the arena, so the level stays clear and only the floor's far edge fades into the night.
+        weather.start = 40f;
+        weather.end = 110f;
         weather.sky = camera;
         return fog;
     }
