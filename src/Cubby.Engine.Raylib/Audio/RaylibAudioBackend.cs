@@ -32,6 +32,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            // Opening the device without any sound card fills the terminal with the sound library's complaints.
+            if (!HasSoundCard())
+            {
+                return Silent();
+            }
+
             RL.InitAudioDevice();
             if (RL.IsAudioDeviceReady())
             {
@@ -43,6 +49,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Log.Warning($"audio library unavailable: {e.Message}");
         }
 
+        return Silent();
+    }
+
+    private static IAudioBackend Silent()
+    {
         if (!_silentLogged)
         {
             _silentLogged = true;
@@ -50,6 +61,26 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         return new NullAudioBackend();
+    }
+
+    /// <summary>False only when the kernel positively reports no sound card; unknown means try.</summary>
+    private static bool HasSoundCard()
+    {
+        const string cards = "/proc/asound/cards";
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        try
+        {
+            return Directory.Exists("/proc/asound") &&
+                   (!File.Exists(cards) || !File.ReadAllText(cards).Contains("no soundcards", StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public int CreateVoice()

@@ -91,4 +91,18 @@ public sealed class LevelManager : Orv_Singleton<LevelManager>
         DebugHelper.Error($"{reason}; leaving the level");
         Application.Quit(1);
     }
+
+    /// <summary>Shows exactly the tutorial prompts whose flags are set (move the box, push it, done).</summary>
+    public void SetActiveTextTutorial(bool isMoveBox, bool isPushBox, bool isDone)
+    {
+        var panel = Cubby.UI.GamePanel.Instance;
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.txt_MoveBox?.SetActive(isMoveBox);
+        panel.txt_Push?.SetActive(isPushBox);
+        panel.txt_Done?.SetActive(isDone);
+    }
 }
