@@ -1,5 +1,7 @@
 using Cubby.Engine.Core;
+using Cubby.Engine.Rendering;
 using Cubby.Engine.Scenes;
+using Cubby.Framework;
 using Cubby.Level;
 using OrvSDK.Utility;
 
@@ -25,7 +27,9 @@ public static class GameSceneBuilder
             LevelTemplates.Register();
         }
 
-        BuildEnvironment();
+        var camera = LevelLooks.MainCamera();
+        LevelLooks.Sun(DataManager.Instance?.userData.IsHalloweenMode == true);
+        BuildEnvironment(camera);
         BuildPools();
         var navigation = new GameObject("LocalNavMeshBuilder");
         navigation.AddComponent<LocalNavMeshBuilderController>();
@@ -55,13 +59,13 @@ public static class GameSceneBuilder
         return generator;
     }
 
-    private static void BuildEnvironment()
+    private static void BuildEnvironment(Camera camera)
     {
         var environment = new GameObject("Enviroment");
         var floors = environment.AddComponent<Enviroment>();
         floors.map = LevelLooks.ClassicFloor(environment.Transform);
         floors.mapHalloween = LevelLooks.HalloweenFloor(environment.Transform);
-        floors.fog = LevelLooks.Fog(environment.Transform);
+        floors.fog = LevelLooks.Fog(environment.Transform, camera);
     }
 
     private static void BuildPools()
