@@ -91,6 +91,7 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     public void GamePrepare()
     {
         boxTriangle = User.IsHalloweenMode ? boxTriangleHalloween : boxTriangleClassic;
+        AdoptTutorialTargets();
         CurrencyOnGame = 0;
         game_State = GAME_STATE.GAME_PREPARE;
         AnalyticHelper.OnGame.LogGamePrepare();
@@ -493,6 +494,22 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
             Time.TimeScale = 0f;
             GamePanel.Instance?.objTuto?.SetActive(true);
             User.Tuto1 = true;
+        }
+    }
+
+    /// <summary>The tutorial arena is placed by the level manager, so its box and signal are taken from it.</summary>
+    private void AdoptTutorialTargets()
+    {
+        if (tranBox.IsAlive() && tranSignal.IsAlive())
+        {
+            return;
+        }
+
+        var tutorial = Objects.FindFirstObjectByType<TutorialLevel>();
+        if (tutorial is not null)
+        {
+            tranBox ??= tutorial.tranBox;
+            tranSignal ??= tutorial.tranSignal;
         }
     }
 
