@@ -33,6 +33,11 @@ public sealed class PlayerModelling : ModelAnimControl
     /// <summary>An emoji look hides every skin accessory.</summary>
     public override void SetupEmoji(int id)
     {
+        if (id >= 0 && !TryItem(GlobalConfig.Instance?.emojiItems, id, "emoji", out _))
+        {
+            return;
+        }
+
         ResetSupportItem();
         base.SetupEmoji(id);
     }
