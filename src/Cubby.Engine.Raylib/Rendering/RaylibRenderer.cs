@@ -9,8 +9,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Cubby.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a world's main camera view with Raylib: opaque surfaces front to back, outlines, blob shadows,
-/// particles and lines, then transparent surfaces back to front, all culled against the view. Create it once
+/// Draws a world's main camera view with Raylib: opaque surfaces in instanced batches (ground surfaces last),
+/// outlines, blob shadows, then transparent surfaces back to front, lines and particles, all culled against
+/// the view. Create it once
 /// the window (and its GL context) exists, call <see cref="Draw"/> between BeginDrawing and EndDrawing, and
 /// dispose it before closing the window. Drawing a frame allocates nothing.
 /// </summary>
