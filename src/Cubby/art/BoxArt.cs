@@ -79,7 +79,7 @@ public static class BoxArt
         var lockRenderer = padlock.AddComponent<MeshRenderer>();
         lockRenderer.Mesh = Padlock;
         lockRenderer.LodMesh = PadlockLodMesh.Value;
-        lockRenderer.LodScreenSize = 0.025f;
+        lockRenderer.LodScreenSize = 0.035f;
         lockRenderer.Material = new Material("lock mark", Color.White) { Shininess = 0.8f, Emission = new Color(0.12f, 0.09f, 0.02f) };
         var facing = padlock.AddComponent<Billboard>();
         facing.KeepUpright = true;
