@@ -10,7 +10,9 @@ public static class Sampler
 {
     public static QuickResult Measure(Action action, int warmup = 200, int samples = 2000)
     {
-        for (var i = 0; i < warmup; i++)
+        // Warm up by count and by time, so that tiered compilation has promoted the measured code.
+        var warmupStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < warmup || Stopwatch.GetElapsedTime(warmupStart).TotalMilliseconds < 300; i++)
         {
             action();
         }

@@ -1,6 +1,92 @@
+using Cubby.Cli;
+using Cubby.Engine.Core;
+using Cubby.Engine.Storage;
+
 namespace Cubby;
 
+/// <summary>The <c>cubby</c> command: plays by default; subcommands inspect data.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string Usage = """
+        usage: cubby [options]              play Cubby in a window
+               cubby events [--json]        print the recorded analytics, social and attribution events
+               cubby level inspect (PATH | --level L) [--emoji ID]
+                                            print what a level map places, as JSON
+               cubby level check [--json] PATH...
+                                            check level maps (cells are x, y from the bottom-left)
+               cubby simulate [--level N] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
+                              [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
+                                            play a level headless to its end and print the result as JSON
+
+        options:
+          --headless --frames N    run N frames without a window and print one summary line
+          --screenshot PATH        save the window as PNG after --frames N frames (default 10)
+          --window WxH             window size in pixels (default 540x960)
+          --level N                start in the Game scene at level N (stores N as the current level)
+          --halloween              with --level: play in Halloween mode (else classic)
+          --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
+          --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
+                                   (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)
+          --verbose                also print information lines of the log
+          --help                   show this text
+        """;
+
+    public static int Main(string[] args) => Run(args, Console.Out);
+
+    /// <summary>Runs the command with its output going to <paramref name="output"/>; errors go to stderr.</summary>
+    public static int Run(string[] args, TextWriter output)
+    {
+        var verbose = Array.IndexOf(args, "--verbose") >= 0;
+        var console = new ConsoleLogSink(verbose);
+        Log.AddSink(console);
+        try
+        {
+            return Dispatch(args, output);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"cubby: {e.Message}");
+            return 2;
+        }
+        catch (Exception e) when (e is DataFolderInUseException or SettingsStoreUnavailableException or EventStoreUnavailableException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cubby: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+        }
+    }
+
+    public static int Dispatch(IReadOnlyList<string> args, TextWriter output)
+    {
+        if (args.Count > 0 && args[0] is "--help" or "-h" or "help")
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+
+        if (args.Count > 0 && args[0] == "events")
+        {
+            return EventsCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "simulate")
+        {
+            return SimulateCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "level")
+        {
+            return LevelCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"unknown command '{args[0]}' (see cubby --help)");
+        }
+
+        return PlayCommand.Run(PlayOptionsParser.Parse(args), output);
+    }
 }

@@ -1,3 +1,4 @@
+using Cubby.Engine.Raylib.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using Cubby.Engine.Core;
@@ -15,7 +16,7 @@ namespace Cubby.Engine.Raylib.Rendering;
 /// the window (and its GL context) exists, call <see cref="Draw"/> between BeginDrawing and EndDrawing, and
 /// dispose it before closing the window. Drawing a frame allocates nothing.
 /// </summary>
-public sealed class RaylibRenderer : IDisposable
+public sealed class RaylibRenderer : IRenderLayer, IDisposable
 {
     private readonly SurfaceDrawer _surfaces = new();
     private readonly ShadowPass _shadows = new();

@@ -19,11 +19,17 @@ public static class Objects
     public static GameObject Instantiate(Template template, Transform? parent = null) =>
         Runtime.Current.Instantiate(template, parent);
 
+    /// <summary>Makes a copy at a world pose; its created and enabled hooks already see that pose.</summary>
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        var copy = Runtime.Current.Instantiate(template, parent);
-        copy.Transform.SetPositionAndRotation(position, rotation);
-        return copy;
+        var runtime = Runtime.Current;
+        GameObject? copy = null;
+        runtime.RunBatch(() =>
+        {
+            copy = runtime.Instantiate(template, parent);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+        });
+        return copy!;
     }
 
     /// <summary>Keeps the object's root alive across scene loads.</summary>

@@ -20,24 +20,30 @@ public static class Rotations
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        var sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) > 0.99999f)
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        var sinPitch = Math.Clamp(2.0 * ((w * x) - (y * z)), -1.0, 1.0);
+
+        // Yaw and roll come from two pairs that both shrink with cos(pitch); in double they stay exact until
+        // cos(pitch) reaches the float noise of the quaternion, far closer to a right angle than asin allows.
+        var yawSin = 2.0 * ((w * y) + (x * z));
+        var yawCos = 1.0 - (2.0 * ((x * x) + (y * y)));
+        var cosPitch = Math.Sqrt((yawSin * yawSin) + (yawCos * yawCos));
+        var pitch = Math.Atan2(sinPitch, cosPitch);
+        double yaw, roll;
+        if (cosPitch < 1e-5)
         {
-            // Looking straight up or down: yaw and roll turn about the same axis, so put it all in yaw.
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            roll = 0f;
-            var m = Matrix4x4.CreateFromQuaternion(q);
-            yaw = MathF.Atan2(-m.M13, m.M11);
+            // Looking straight up or down: yaw and roll turn about the same axis, so put it all in yaw,
+            // read from where the rotation takes +x (pitch does not move it).
+            roll = 0.0;
+            yaw = Math.Atan2(-2.0 * ((x * z) - (w * y)), 1.0 - (2.0 * ((y * y) + (z * z))));
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-            roll = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+            yaw = Math.Atan2(yawSin, yawCos);
+            roll = Math.Atan2(2.0 * ((w * z) + (x * y)), 1.0 - (2.0 * ((x * x) + (z * z))));
         }
 
-        return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
+        return new Vector3(Wrap360((float)(pitch * Rad2Deg)), Wrap360((float)(yaw * Rad2Deg)), Wrap360((float)(roll * Rad2Deg)));
     }
 
     /// <summary>The rotation whose +z points along <paramref name="forward"/> with +y as close to <paramref name="up"/> as possible.</summary>

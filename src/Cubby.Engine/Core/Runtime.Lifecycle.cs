@@ -14,6 +14,9 @@ public sealed partial class Runtime
     /// </summary>
     public void RunBatch(Action build)
     {
+        // A batch can start inside a hook of an outer flush (a created hook that instantiates); it then owns
+        // only the entries it adds, so the outer components get their hooks in order, after it.
+        var first = _batchComponents.Count;
         _batchDepth++;
         try
         {
@@ -23,7 +26,7 @@ public sealed partial class Runtime
         {
             if (--_batchDepth == 0)
             {
-                FlushBatch();
+                FlushBatch(first);
             }
         }
     }
@@ -117,9 +120,9 @@ public sealed partial class Runtime
         }
     }
 
-    private void FlushBatch()
+    private void FlushBatch(int first)
     {
-        for (var i = 0; i < _batchComponents.Count; i++)
+        for (var i = first; i < _batchComponents.Count; i++)
         {
             var component = _batchComponents[i];
             if (!component.IsDestroyed && component.GameObject.ActiveInHierarchy)
@@ -128,7 +131,7 @@ public sealed partial class Runtime
             }
         }
 
-        _batchComponents.Clear();
+        _batchComponents.RemoveRange(first, _batchComponents.Count - first);
     }
 
     private void Activate(Component component)

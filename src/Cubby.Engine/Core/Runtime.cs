@@ -22,6 +22,8 @@ public sealed partial class Runtime : IDisposable
     private readonly List<Behaviour> _pendingStarts = [];
     private readonly List<Behaviour> _startsRunning = [];
     private readonly List<Behaviour> _routineOwners = [];
+    private readonly List<Routine> _physicsStepWaits = [];
+    private readonly List<Routine> _physicsStepResuming = [];
     private readonly List<IFrameSystem> _systems = [];
     private readonly Dictionary<Type, object> _services = [];
     private readonly List<Component> _batchComponents = [];
@@ -31,6 +33,7 @@ public sealed partial class Runtime : IDisposable
     private readonly List<Component> _destroyingComponents = [];
     private IPhysicsSimulation? _physics;
     private long _nextSequence;
+    private int _finishedRoutines;
     private int _batchDepth;
     private bool _disposed;
 
@@ -122,6 +125,7 @@ public sealed partial class Runtime : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         Clock.BeginFrame(unscaledDeltaSeconds);
         Input.BeginFrame(InputSource);
+        RunPosted();
         Scenes.Update();
         TickSystems(FramePhase.EarlyFrame);
         RunPendingStarts();
@@ -225,7 +229,8 @@ public sealed partial class Runtime : IDisposable
         }
 
         clock.PhysicsAccumulator += clock.DeltaTime;
-        var maxSteps = (int)MathF.Ceiling(GameClock.MaximumDeltaTime / step);
+        // Whole steps that fit in the cap: rounding up would let leftover time from the last frame add one more.
+        var maxSteps = Math.Max(1, (int)((GameClock.MaximumDeltaTime / step) + 1e-4f));
         var steps = 0;
         while (clock.PhysicsAccumulator >= step - 1e-6)
         {
@@ -352,22 +357,37 @@ public sealed partial class Runtime : IDisposable
         CompactRoutines();
     }
 
+    /// <summary>Queues a routine for the end of the next physics step, so steps walk only the routines that wait for one.</summary>
+    internal void AwaitPhysicsStep(Routine routine) => _physicsStepWaits.Add(routine);
+
+    internal void OnRoutineFinished() => _finishedRoutines++;
+
     private void ResumePhysicsRoutines()
     {
-        var owners = _routineOwners.Count;
-        for (var i = 0; i < owners; i++)
+        if (_physicsStepWaits.Count == 0)
         {
-            var routines = _routineOwners[i].Routines;
-            var count = routines.Count;
-            for (var j = 0; j < count; j++)
-            {
-                routines[j].ResumeAfterPhysicsStep(this);
-            }
+            return;
         }
+
+        // Routines that wait again while being resumed queue for the next step.
+        _physicsStepResuming.AddRange(_physicsStepWaits);
+        _physicsStepWaits.Clear();
+        for (var i = 0; i < _physicsStepResuming.Count; i++)
+        {
+            _physicsStepResuming[i].ResumeAfterPhysicsStep(this);
+        }
+
+        _physicsStepResuming.Clear();
     }
 
     private void CompactRoutines()
     {
+        if (_finishedRoutines == 0)
+        {
+            return;
+        }
+
+        _finishedRoutines = 0;
         var write = 0;
         for (var i = 0; i < _routineOwners.Count; i++)
         {
@@ -378,7 +398,12 @@ public sealed partial class Runtime : IDisposable
             {
                 if (!routines[j].IsFinished)
                 {
-                    routines[kept++] = routines[j];
+                    if (kept != j)
+                    {
+                        routines[kept] = routines[j];
+                    }
+
+                    kept++;
                 }
             }
 

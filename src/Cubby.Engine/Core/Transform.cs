@@ -210,7 +210,7 @@ public class Transform : Component
         }
         else
         {
-            scene?.RemoveRoot(GameObject);
+            scene.RemoveRoot(GameObject);
         }
 
         _parent = parent;
@@ -220,7 +220,9 @@ public class Transform : Component
         }
         else
         {
-            scene?.AddRoot(GameObject);
+            // It becomes a root of the scene it was in (the kept scene, for a child of a kept object).
+            GameObject.Scene = scene;
+            scene.AddRoot(GameObject);
         }
 
         if (worldPositionStays)
@@ -235,11 +237,17 @@ public class Transform : Component
             {
                 _localPosition = Vector3.Transform(worldPosition, parent.WorldToLocal);
                 _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
-                var parentScale = parent.LossyScale;
+
+                // Each local axis is stretched by the parent along the direction it points in the parent, which
+                // is not the parent's same-named axis once the rotations differ.
+                var parentMatrix = parent.LocalToWorld;
                 _localScale = new Vector3(
-                    SafeDivide(worldScale.X, parentScale.X),
-                    SafeDivide(worldScale.Y, parentScale.Y),
-                    SafeDivide(worldScale.Z, parentScale.Z));
+                    SafeDivide(worldScale.X, AxisStretch(Vector3.UnitX)),
+                    SafeDivide(worldScale.Y, AxisStretch(Vector3.UnitY)),
+                    SafeDivide(worldScale.Z, AxisStretch(Vector3.UnitZ)));
+
+                float AxisStretch(Vector3 axis) =>
+                    Vector3.TransformNormal(Vector3.Transform(axis, _localRotation), parentMatrix).Length();
             }
         }
 

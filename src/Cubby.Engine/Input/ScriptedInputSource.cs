@@ -14,6 +14,7 @@ public sealed class ScriptedInputSource : IInputSource
     private bool _pointerHeld;
     private Vector2 _pointer;
     private float _scroll;
+    private Vector2 _lastQueued;
 
     private enum ChangeKind
     {
@@ -24,17 +25,24 @@ public sealed class ScriptedInputSource : IInputSource
 
     public bool HasPendingChanges => _changes.Count > 0;
 
-    public void PointerDown(float x, float y) => _changes.Enqueue(new Change(ChangeKind.PointerDown, new Vector2(x, y)));
+    public void PointerDown(float x, float y) => Enqueue(ChangeKind.PointerDown, new Vector2(x, y));
 
-    public void PointerMove(float x, float y) => _changes.Enqueue(new Change(ChangeKind.PointerMove, new Vector2(x, y)));
+    public void PointerMove(float x, float y) => Enqueue(ChangeKind.PointerMove, new Vector2(x, y));
 
-    public void PointerUp() => _changes.Enqueue(new Change(ChangeKind.PointerUp, _pointer));
+    /// <summary>Releases where the last queued press or move left the pointer.</summary>
+    public void PointerUp() => Enqueue(ChangeKind.PointerUp, _lastQueued);
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
     public void Type(string text) => _typed.AddRange(text);
 
     public void Scroll(float amount) => _scroll += amount;
+
+    private void Enqueue(ChangeKind kind, Vector2 position)
+    {
+        _lastQueued = position;
+        _changes.Enqueue(new Change(kind, position));
+    }
 
     public void Poll(InputSnapshot snapshot)
     {

@@ -32,6 +32,10 @@ public sealed class Routine
         Other,
     }
 
+    // Wait lengths are floats and frame times add up with rounding, so a wait of exactly k frames would
+    // often end a frame late without a little slack; far less than any frame, so no wait ends early.
+    private const double TimeSlack = 1e-5;
+
     private IEnumerator[] _stack = new IEnumerator[2];
     private int _depth;
     private WaitKind _wait;
@@ -40,6 +44,7 @@ public sealed class Routine
     private Func<bool>? _condition;
     private Routine? _other;
     private long _lastStepFrame = -1;
+    private List<Routine>? _waiters;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -59,7 +64,9 @@ public sealed class Routine
     {
         if (State == RoutineState.Running)
         {
+            // Routines waiting on this one see it finished at their next check.
             Finish(RoutineState.Stopped);
+            _waiters = null;
         }
     }
 
@@ -77,8 +84,8 @@ public sealed class Routine
         var ready = _wait switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.ScaledTime => clock.Time >= _resumeAt,
-            WaitKind.UnscaledTime => clock.UnscaledTime >= _resumeAt,
+            WaitKind.ScaledTime => clock.Time >= _resumeAt - TimeSlack,
+            WaitKind.UnscaledTime => clock.UnscaledTime >= _resumeAt - TimeSlack,
             WaitKind.Until => Check(runtime, expected: true),
             WaitKind.While => Check(runtime, expected: false),
             WaitKind.Other => _other!.IsFinished,
@@ -91,11 +98,21 @@ public sealed class Routine
         }
     }
 
+    /// <summary>Called for routines queued with <see cref="Runtime.AwaitPhysicsStep"/>; one that began waiting during this step queues again.</summary>
     internal void ResumeAfterPhysicsStep(Runtime runtime)
     {
-        if (State == RoutineState.Running && _wait == WaitKind.PhysicsStep && runtime.Clock.PhysicsStepCount > _physicsStepAtWait)
+        if (State != RoutineState.Running || _wait != WaitKind.PhysicsStep)
+        {
+            return;
+        }
+
+        if (runtime.Clock.PhysicsStepCount > _physicsStepAtWait)
         {
             Advance(runtime);
+        }
+        else
+        {
+            runtime.AwaitPhysicsStep(this);
         }
     }
 
@@ -128,6 +145,7 @@ public sealed class Routine
             {
                 Log.Exception(e, $"routine on {Owner.GetType().Name} of '{Owner.Name}'");
                 Finish(RoutineState.Stopped);
+                WakeWaiters(runtime);
                 return;
             }
 
@@ -142,6 +160,7 @@ public sealed class Routine
                 if (_depth == 0)
                 {
                     Finish(RoutineState.Done);
+                    WakeWaiters(runtime);
                     return;
                 }
 
@@ -176,6 +195,7 @@ public sealed class Routine
             case WaitForPhysicsStep:
                 _wait = WaitKind.PhysicsStep;
                 _physicsStepAtWait = runtime.Clock.PhysicsStepCount;
+                runtime.AwaitPhysicsStep(this);
                 return true;
             case WaitUntil until:
                 _wait = WaitKind.Until;
@@ -188,6 +208,11 @@ public sealed class Routine
             case Routine other:
                 _wait = WaitKind.Other;
                 _other = other;
+                if (!other.IsFinished)
+                {
+                    (other._waiters ??= []).Add(this);
+                }
+
                 return true;
             case IEnumerator nested:
                 if (_depth == _stack.Length)
@@ -203,9 +228,30 @@ public sealed class Routine
         }
     }
 
+    /// <summary>Resumes the routines that yielded this one, in the step in which it ended, wherever they are listed.</summary>
+    private void WakeWaiters(Runtime runtime)
+    {
+        var waiters = _waiters;
+        if (waiters is null)
+        {
+            return;
+        }
+
+        _waiters = null;
+        for (var i = 0; i < waiters.Count; i++)
+        {
+            var waiter = waiters[i];
+            if (waiter.State == RoutineState.Running && waiter._wait == WaitKind.Other && ReferenceEquals(waiter._other, this))
+            {
+                waiter.Advance(runtime);
+            }
+        }
+    }
+
     private void Finish(RoutineState state)
     {
         State = state;
+        Owner.GameObject.Runtime.OnRoutineFinished();
         for (var i = 0; i < _depth; i++)
         {
             _stack[i] = null!;

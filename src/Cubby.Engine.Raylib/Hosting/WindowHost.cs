@@ -1,0 +1,162 @@
+using Cubby.Engine.Core;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Cubby.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs a runtime in a resizable native window: the left mouse button is the finger, F11 toggles full screen,
+/// losing the focus pauses, closing the window quits. Layers draw the picture in order.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly Runtime _runtime;
+    private readonly WindowHostOptions _options;
+    private readonly List<IRenderLayer> _layers = [];
+
+    public WindowHost(Runtime runtime, WindowHostOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    public IReadOnlyList<IRenderLayer> Layers => _layers;
+
+    /// <summary>Called once the window and its graphics context exist, before the first frame: add layers, load textures.</summary>
+    public event Action<WindowHost>? WindowOpened;
+
+    /// <summary>Called before the window closes, while the graphics context still exists.</summary>
+    public event Action? WindowClosing;
+
+    public void AddLayer(IRenderLayer layer) => _layers.Add(layer);
+
+    /// <summary>Opens the window and runs until it is closed, the game quits, or the frame count is reached.</summary>
+    public int Run()
+    {
+        RL.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is a display available? try xvfb-run -a)");
+        }
+
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null);
+            var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            _runtime.Screen.RefreshRate = refresh > 0 ? refresh : 60;
+            _runtime.InputSource = new RaylibInputSource();
+            UpdateScreen();
+            WindowOpened?.Invoke(this);
+            return Loop();
+        }
+        finally
+        {
+            WindowClosing?.Invoke();
+            RL.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var appliedFrameRate = int.MinValue;
+        var frames = 0;
+        var focused = true;
+        while (!RL.WindowShouldClose() && !_runtime.App.QuitRequested)
+        {
+            var wanted = _runtime.App.TargetFrameRate;
+            if (wanted != appliedFrameRate)
+            {
+                RL.SetTargetFPS(wanted > 0 ? wanted : _runtime.Screen.RefreshRate);
+                appliedFrameRate = wanted;
+            }
+
+            if (RL.IsKeyPressed(KeyboardKey.F11))
+            {
+                RL.ToggleBorderlessWindowed();
+                _runtime.Screen.IsFullscreen = !_runtime.Screen.IsFullscreen;
+            }
+
+            var nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                _runtime.SetFocused(focused);
+            }
+
+            UpdateScreen();
+
+            // The first frame's time includes opening the window; count it as one ordinary frame.
+            _runtime.Step(frames == 0 ? 1.0 / 60.0 : RL.GetFrameTime());
+            frames++;
+            var last = _options.Frames > 0 && frames >= _options.Frames;
+            Draw(last ? _options.ScreenshotPath : null);
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return _runtime.App.ExitCode;
+    }
+
+    private void Draw(string? screenshotPath)
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        var clear = _runtime.Scenes.ActiveScene.ClearColor;
+        RL.ClearBackground(new Raylib_cs.Color(clear.RByte, clear.GByte, clear.BByte, (byte)255));
+        if (_layers.Count == 0)
+        {
+            DrawTitle(width, height);
+        }
+
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            _layers[i].Draw(_runtime, width, height);
+        }
+
+        if (screenshotPath is not null)
+        {
+            SaveScreenshot(screenshotPath);
+        }
+
+        RL.EndDrawing();
+    }
+
+    private void DrawTitle(int width, int height)
+    {
+        var size = Math.Max(24, width / 6);
+        var text = _options.Title;
+        var textWidth = RL.MeasureText(text, size);
+        RL.DrawText(text, (width - textWidth) / 2, (height - size) / 2, size, new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Drawing is batched until the frame ends; flush it so the capture holds the whole picture.
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+            {
+                throw new IOException($"could not write the screenshot to {full}");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        _runtime.Screen.Width = RL.GetScreenWidth();
+        _runtime.Screen.Height = RL.GetScreenHeight();
+    }
+}

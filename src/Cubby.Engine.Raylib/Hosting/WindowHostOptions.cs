@@ -1,0 +1,23 @@
+namespace Cubby.Engine.Raylib.Hosting;
+
+/// <summary>How the window host opens and runs.</summary>
+public sealed record WindowHostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public string Title { get; init; } = "Cubby";
+
+    /// <summary>Stop after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save the window as PNG after the last frame, when set.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Let Raylib print its information lines too.</summary>
+    public bool Verbose { get; init; }
+}

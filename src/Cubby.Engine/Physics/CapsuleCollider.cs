@@ -1,0 +1,64 @@
+using System.Numerics;
+using Cubby.Engine.Physics.Geometry;
+
+namespace Cubby.Engine.Physics;
+
+public sealed class CapsuleCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleDirection _direction = CapsuleDirection.Y;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            ShapeGuard.Finite(value, nameof(Center));
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            ShapeGuard.NonNegative(value, nameof(Radius));
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Total length including both caps; below twice the radius the capsule is a sphere.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            ShapeGuard.NonNegative(value, nameof(Height));
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    public CapsuleDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            if (!Enum.IsDefined(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(Direction), value, "A capsule runs along X, Y or Z.");
+            }
+
+            _direction = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override WorldShape BuildWorldShape() =>
+        ColliderShapes.Capsule(Transform.LocalToWorld, _center, _radius, _height, _direction);
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.Physics.Geometry;
+using Cubby.Engine.Timing;
+
+namespace Cubby.Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by code with collide-and-slide. It is itself a collider (rays hit it, triggers
+/// see it) and counts as a kinematic body for trigger messages. It ignores its own object tree, so a box
+/// carried in its hands never blocks it; it pushes nothing and applies no gravity.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private float _skinWidth = 0.08f;
+    private float _stepOffset = 0.3f;
+    private float _slopeLimit = 45f;
+    private float _minMoveDistance = 0.001f;
+    private bool _warnedInactive;
+
+    /// <summary>Centre of the capsule relative to the object, in its local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            ShapeGuard.Finite(value, nameof(Center));
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            ShapeGuard.NonNegative(value, nameof(Radius));
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Total height including both caps.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            ShapeGuard.NonNegative(value, nameof(Height));
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>How deep other solids may overlap the capsule before a move pushes it out of them.</summary>
+    public float SkinWidth
+    {
+        get => _skinWidth;
+        set
+        {
+            ShapeGuard.NonNegative(value, nameof(SkinWidth));
+            _skinWidth = value;
+        }
+    }
+
+    /// <summary>Edges lower than this (above the capsule's bottom) are stepped onto.</summary>
+    public float StepOffset
+    {
+        get => _stepOffset;
+        set
+        {
+            ShapeGuard.NonNegative(value, nameof(StepOffset));
+            _stepOffset = value;
+        }
+    }
+
+    /// <summary>Steepest surface, in degrees from level, the character walks up; steeper ones act as walls.</summary>
+    public float SlopeLimit
+    {
+        get => _slopeLimit;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0 || value > 90)
+            {
+                throw new ArgumentOutOfRangeException(nameof(SlopeLimit), value, "The slope limit is an angle from 0 to 90 degrees.");
+            }
+
+            _slopeLimit = value;
+        }
+    }
+
+    /// <summary>Moves (and what is left of them after a slide) shorter than this are dropped.</summary>
+    public float MinMoveDistance
+    {
+        get => _minMoveDistance;
+        set
+        {
+            ShapeGuard.NonNegative(value, nameof(MinMoveDistance));
+            _minMoveDistance = value;
+        }
+    }
+
+    /// <summary>The last move touched something below the capsule.</summary>
+    public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
+
+    /// <summary>What the last move touched.</summary>
+    public CollisionFlags CollisionFlags { get; private set; }
+
+    /// <summary>The distance the last move covered, per second of that frame (or physics step).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> (a displacement, not a velocity) with collide-and-slide against solid
+    /// colliders; the transform moves at once. Returns what the capsule touched on the way.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        ShapeGuard.Finite(motion, nameof(motion));
+        if (World is not { } world)
+        {
+            if (!_warnedInactive)
+            {
+                _warnedInactive = true;
+                Log.Warning($"CharacterController on '{Name}' was asked to move while disabled or inactive; it stays put.");
+            }
+
+            return CollisionFlags.None;
+        }
+
+        world.SyncAll();
+        var flags = CharacterMotor.Move(world, this, motion, out var displacement);
+        if (displacement != Vector3.Zero)
+        {
+            Transform.Position += displacement;
+            world.Sync(this);
+        }
+
+        CollisionFlags = flags;
+        var delta = Time.DeltaTime;
+        Velocity = delta > 0 ? displacement / delta : Vector3.Zero;
+        return flags;
+    }
+
+    internal override WorldShape BuildWorldShape()
+    {
+        // The capsule stays upright whatever the object's rotation, as characters expect.
+        var scale = Transform.LossyScale;
+        return ColliderShapes.Upright(
+            Transform.TransformPoint(_center),
+            Vector3.UnitY,
+            _radius * AxisSnap.SnapLength(MathF.Max(scale.X, scale.Z)),
+            _height * AxisSnap.SnapLength(scale.Y));
+    }
+
+    protected internal override void OnEnabled()
+    {
+        _warnedInactive = false;
+        base.OnEnabled();
+    }
+}

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.Physics.Geometry;
+
+namespace Cubby.Engine.Physics;
+
+/// <summary>
+/// Keeps the pairs of colliders that touch and turns their changes into messages. Only pairs with a side
+/// that moved (or changed) since the last step are tested again, so a level of resting boxes costs next to
+/// nothing; stays come from the kept pairs. Messages are collected first and delivered after, so handlers
+/// may move, reparent, deactivate or destroy anything.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly List<Pair> _pairs = [];
+    private readonly Dictionary<long, int> _index = [];
+    private readonly List<int> _candidates = [];
+    private readonly List<object> _handlers = [];
+    private List<ContactEvent> _pending = [];
+    private List<ContactEvent> _dispatching = [];
+    private bool _isDispatching;
+
+    private enum PairKind : byte
+    {
+        None,
+        Trigger,
+        Collision,
+    }
+
+    private enum EventKind : byte
+    {
+        TriggerEnter,
+        TriggerStay,
+        TriggerExit,
+        CollisionEnter,
+        CollisionExit,
+    }
+
+    public int PairCount => _pairs.Count;
+
+    /// <summary>Re-tests pairs touched by moved colliders and finds new pairs around them.</summary>
+    public void Update(PhysicsWorld world)
+    {
+        for (var i = _pairs.Count - 1; i >= 0; i--)
+        {
+            var pair = _pairs[i];
+            if (pair.A.Moved || pair.B.Moved)
+            {
+                var kind = Classify(pair.A, pair.B);
+                if (kind != pair.Kind || !Touching(kind, pair.A, pair.B))
+                {
+                    _pending.Add(ExitEvent(pair));
+                    RemoveAt(i);
+                    continue;
+                }
+            }
+
+            if (pair.Kind == PairKind.Trigger)
+            {
+                _pending.Add(new ContactEvent(EventKind.TriggerStay, pair.A, pair.B, null, null));
+            }
+        }
+
+        var moved = world.MovedColliders;
+        for (var m = 0; m < moved.Count; m++)
+        {
+            var collider = moved[m];
+            if (!ReferenceEquals(collider.World, world))
+            {
+                continue;
+            }
+
+            _candidates.Clear();
+            world.QueryArea(collider.Shape.Bounds.Expand(PhysicsWorld.ContactOffset), _candidates);
+            for (var c = 0; c < _candidates.Count; c++)
+            {
+                var other = world.ColliderAt(_candidates[c]);
+                if (ReferenceEquals(other, collider))
+                {
+                    continue;
+                }
+
+                // Something moved next to a resting body: it may have lost its support.
+                if (other.Body is { IsSleeping: true } sleeper && !ReferenceEquals(sleeper, collider.Body))
+                {
+                    sleeper.IsSleeping = false;
+                }
+
+                var key = Key(collider, other);
+                if (_index.ContainsKey(key))
+                {
+                    continue;
+                }
+
+                var kind = Classify(collider, other);
+                if (kind == PairKind.None || !Touching(kind, collider, other))
+                {
+                    continue;
+                }
+
+                var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
+                _index.Add(key, _pairs.Count);
+                _pairs.Add(new Pair(a, b, kind));
+                if (kind == PairKind.Trigger)
+                {
+                    _pending.Add(new ContactEvent(EventKind.TriggerEnter, a, b, null, null));
+                    _pending.Add(new ContactEvent(EventKind.TriggerStay, a, b, null, null));
+                }
+                else
+                {
+                    _pending.Add(EnterEvent(a, b));
+                }
+            }
+        }
+    }
+
+    /// <summary>A collider leaves the world: every pair it was in ends, with an exit for both sides.</summary>
+    public void OnColliderRemoved(Collider collider)
+    {
+        for (var i = _pairs.Count - 1; i >= 0; i--)
+        {
+            var pair = _pairs[i];
+            if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider))
+            {
+                _pending.Add(ExitEvent(pair));
+                RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A collider is being destroyed: it will not be alive at the next step, so its own side of its pending
+    /// exits is delivered now (the other side still gets them with the step).
+    /// </summary>
+    public void DeliverExitsNow(Collider collider)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var e = _pending[i];
+            if (e.Kind is not (EventKind.TriggerExit or EventKind.CollisionExit))
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(e.A, collider))
+            {
+                DeliverTo(e.A, e.B, e.Kind, e.ForA);
+            }
+            else if (ReferenceEquals(e.B, collider))
+            {
+                DeliverTo(e.B, e.A, e.Kind, e.ForB);
+            }
+        }
+    }
+
+    /// <summary>Delivers the messages collected so far; messages raised meanwhile wait for the next step.</summary>
+    public void Dispatch()
+    {
+        if (_isDispatching)
+        {
+            return;
+        }
+
+        _isDispatching = true;
+        (_pending, _dispatching) = (_dispatching, _pending);
+        try
+        {
+            for (var i = 0; i < _dispatching.Count; i++)
+            {
+                Deliver(_dispatching[i]);
+            }
+        }
+        finally
+        {
+            _dispatching.Clear();
+            _isDispatching = false;
+        }
+    }
+
+    private static PairKind Classify(Collider a, Collider b)
+    {
+        var bodyA = a.BodyKey;
+        if (bodyA is not null && ReferenceEquals(bodyA, b.BodyKey))
+        {
+            return PairKind.None;
+        }
+
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            return a.HasBody || b.HasBody ? PairKind.Trigger : PairKind.None;
+        }
+
+        return a.IsDynamic || b.IsDynamic ? PairKind.Collision : PairKind.None;
+    }
+
+    private static bool Touching(PairKind kind, Collider a, Collider b)
+    {
+        var separation = ShapeSeparation.Between(a.Shape, b.Shape, out _);
+        return kind == PairKind.Trigger ? separation < -PhysicsWorld.TriggerDepth : separation <= PhysicsWorld.ContactOffset;
+    }
+
+    private static ContactEvent EnterEvent(Collider a, Collider b)
+    {
+        Span<ManifoldPoint> points = stackalloc ManifoldPoint[ContactManifold.MaxPoints];
+        var count = ContactManifold.Build(a.Shape, b.Shape, PhysicsWorld.ContactOffset, points, out var normal);
+        var forA = new ContactPoint[count];
+        var forB = new ContactPoint[count];
+        for (var i = 0; i < count; i++)
+        {
+            forA[i] = new ContactPoint(points[i].Point, normal, points[i].Separation, a, b);
+            forB[i] = new ContactPoint(points[i].Point, -normal, points[i].Separation, b, a);
+        }
+
+        return new ContactEvent(EventKind.CollisionEnter, a, b, new Collision(a, b, forA), new Collision(b, a, forB));
+    }
+
+    private static ContactEvent ExitEvent(in Pair pair) => pair.Kind == PairKind.Trigger
+        ? new ContactEvent(EventKind.TriggerExit, pair.A, pair.B, null, null)
+        : new ContactEvent(EventKind.CollisionExit, pair.A, pair.B, new Collision(pair.A, pair.B, null), new Collision(pair.B, pair.A, null));
+
+    private static long Key(Collider a, Collider b)
+    {
+        var low = Math.Min(a.Id, b.Id);
+        var high = Math.Max(a.Id, b.Id);
+        return ((long)low << 32) | (uint)high;
+    }
+
+    private void RemoveAt(int index)
+    {
+        var pair = _pairs[index];
+        _index.Remove(Key(pair.A, pair.B));
+        var lastIndex = _pairs.Count - 1;
+        if (index != lastIndex)
+        {
+            var last = _pairs[lastIndex];
+            _pairs[index] = last;
+            _index[Key(last.A, last.B)] = index;
+        }
+
+        _pairs.RemoveAt(lastIndex);
+    }
+
+    private void Deliver(in ContactEvent e)
+    {
+        // A stay for a pair whose side left the world during this dispatch is stale; its exit follows next step.
+        if (e.Kind == EventKind.TriggerStay && (e.A.World is null || e.B.World is null))
+        {
+            return;
+        }
+
+        DeliverTo(e.A, e.B, e.Kind, e.ForA);
+        DeliverTo(e.B, e.A, e.Kind, e.ForB);
+    }
+
+    private void DeliverTo(Collider self, Collider other, EventKind kind, Collision? collision)
+    {
+        if (!self.IsAlive)
+        {
+            return;
+        }
+
+        var isTrigger = kind is EventKind.TriggerEnter or EventKind.TriggerStay or EventKind.TriggerExit;
+        var components = self.GameObject.Components;
+        var start = _handlers.Count;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsAlive && (isTrigger ? component is ITriggerHandler : component is ICollisionHandler))
+            {
+                _handlers.Add(component);
+            }
+        }
+
+        try
+        {
+            for (var i = start; i < _handlers.Count; i++)
+            {
+                var handler = _handlers[i];
+                if (handler is Component { IsAlive: false })
+                {
+                    continue;
+                }
+
+                try
+                {
+                    switch (kind)
+                    {
+                        case EventKind.TriggerEnter:
+                            ((ITriggerHandler)handler).OnTriggerEnter(other);
+                            break;
+                        case EventKind.TriggerStay:
+                            ((ITriggerHandler)handler).OnTriggerStay(other);
+                            break;
+                        case EventKind.TriggerExit:
+                            ((ITriggerHandler)handler).OnTriggerExit(other);
+                            break;
+                        case EventKind.CollisionEnter:
+                            ((ICollisionHandler)handler).OnCollisionEnter(collision!);
+                            break;
+                        case EventKind.CollisionExit:
+                            ((ICollisionHandler)handler).OnCollisionExit(collision!);
+                            break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"{handler.GetType().Name}.On{kind} on '{self.Name}'");
+                }
+            }
+        }
+        finally
+        {
+            _handlers.RemoveRange(start, _handlers.Count - start);
+        }
+    }
+
+    private readonly record struct Pair(Collider A, Collider B, PairKind Kind);
+
+    private readonly record struct ContactEvent(EventKind Kind, Collider A, Collider B, Collision? ForA, Collision? ForB);
+}

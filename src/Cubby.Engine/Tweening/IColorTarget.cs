@@ -1,0 +1,9 @@
+using Cubby.Engine.Core;
+
+namespace Cubby.Engine.Tweening;
+
+/// <summary>Anything with a tint that fades: UI graphics, materials.</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}

@@ -1,0 +1,108 @@
+using Cubby.Engine.Audio;
+
+namespace Cubby.Art.Audio;
+
+/// <summary>
+/// The game's sounds, synthesised on first use: interface effects, the win and lose stings and the
+/// looping music beds (home, game, Halloween with its extra layer). Each clip is made once and shared.
+/// </summary>
+public static class ClipRecipes
+{
+    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
+    private static readonly Lazy<AudioClip> CoinClip = new(MakeCoin);
+    private static readonly Lazy<AudioClip> PopClip = new(MakePop);
+    private static readonly Lazy<AudioClip> WhooshClip = new(MakeWhoosh);
+    private static readonly Lazy<AudioClip> WinClip = new(MakeWin);
+    private static readonly Lazy<AudioClip> LoseClip = new(MakeLose);
+    private static readonly Lazy<AudioClip> HomeClip = new(() => MusicBeds.Home());
+    private static readonly Lazy<AudioClip> GameClip = new(() => MusicBeds.Game());
+    private static readonly Lazy<AudioClip> HalloweenClip = new(() => MusicBeds.Halloween());
+    private static readonly Lazy<AudioClip> HalloweenLayerClip = new(() => MusicBeds.HalloweenLayer());
+
+    /// <summary>The button click: a short bright tick.</summary>
+    public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>A coin collected: two quick rising square notes.</summary>
+    public static AudioClip Coin => CoinClip.Value;
+
+    /// <summary>A popup or a bubble: a quick upward blip.</summary>
+    public static AudioClip Pop => PopClip.Value;
+
+    /// <summary>Something flying past: a swelling breath of noise.</summary>
+    public static AudioClip Whoosh => WhooshClip.Value;
+
+    /// <summary>A level won: a rising arpeggio landing on a major chord.</summary>
+    public static AudioClip WinJingle => WinClip.Value;
+
+    /// <summary>A level lost: a falling, sagging "wah-wah".</summary>
+    public static AudioClip Lose => LoseClip.Value;
+
+    /// <summary>The home screen's loop: easy and bright.</summary>
+    public static AudioClip HomeMusic => HomeClip.Value;
+
+    /// <summary>The level's loop: quicker, with a busier beat.</summary>
+    public static AudioClip GameMusic => GameClip.Value;
+
+    public static AudioClip HalloweenMusic => HalloweenClip.Value;
+
+    /// <summary>The eerie high layer played over the Halloween loop.</summary>
+    public static AudioClip HalloweenLayer => HalloweenLayerClip.Value;
+
+    private static AudioClip MakeClick() => new SynthBuffer(0.07f)
+        .Tone(0f, 0.012f, 1500f, Waveform.Sine, 0.8f, Envelope.Hit(0.045f), 900f)
+        .Noise(0f, 0.004f, 0.25f, Envelope.Hit(0.01f), 0.9f)
+        .Normalize(0.7f).FadeEdges().ToClip("click");
+
+    private static AudioClip MakeCoin() => new SynthBuffer(0.42f)
+        .Tone(0f, 0.07f, Pitch.Of("B5"), Waveform.Square, 0.5f, Envelope.Organ)
+        .Tone(0.07f, 0.22f, Pitch.Of("E6"), Waveform.Square, 0.5f, new Envelope(0.002f, 0.08f, 0.5f, 0.1f))
+        .Normalize(0.6f).FadeEdges().ToClip("coin");
+
+    private static AudioClip MakePop() => new SynthBuffer(0.14f)
+        .Tone(0f, 0.02f, 280f, Waveform.Sine, 0.9f, Envelope.Hit(0.1f), 950f)
+        .Noise(0f, 0.01f, 0.15f, Envelope.Hit(0.02f), 0.5f)
+        .Normalize(0.75f).FadeEdges().ToClip("pop");
+
+    private static AudioClip MakeWhoosh()
+    {
+        // Noise that brightens as it swells, then fades: three overlapping breaths of rising brightness.
+        var buffer = new SynthBuffer(0.55f);
+        buffer.Noise(0f, 0.2f, 0.5f, new Envelope(0.18f, 0.05f, 0.6f, 0.2f), 0.05f);
+        buffer.Noise(0.08f, 0.16f, 0.45f, new Envelope(0.12f, 0.05f, 0.5f, 0.18f), 0.12f);
+        buffer.Noise(0.16f, 0.1f, 0.35f, new Envelope(0.08f, 0.05f, 0.4f, 0.2f), 0.25f);
+        return buffer.Normalize(0.6f).FadeEdges(0.01f).ToClip("whoosh");
+    }
+
+    private static AudioClip MakeWin()
+    {
+        var buffer = new SynthBuffer(1.9f);
+        string[] run = ["C5", "E5", "G5", "C6"];
+        for (var i = 0; i < run.Length; i++)
+        {
+            buffer.Tone(i * 0.11f, 0.1f, Pitch.Of(run[i]), Waveform.Pulse, 0.45f, Envelope.Pluck);
+            buffer.Tone(i * 0.11f, 0.1f, Pitch.Of(run[i]) * 2f, Waveform.Sine, 0.15f, Envelope.Pluck);
+        }
+
+        float[] chord = [Pitch.Of("C5"), Pitch.Of("E5"), Pitch.Of("G5"), Pitch.Of("C6")];
+        buffer.Chord(0.46f, 0.9f, chord, Waveform.Triangle, 0.7f, new Envelope(0.01f, 0.3f, 0.6f, 0.45f));
+        buffer.Tone(0.46f, 0.9f, Pitch.Of("C3"), Waveform.Triangle, 0.45f, new Envelope(0.01f, 0.3f, 0.6f, 0.45f));
+        buffer.Noise(0.46f, 0.25f, 0.08f, Envelope.Hit(0.3f), 0.9f);
+        return buffer.Normalize(0.75f).FadeEdges(0.01f).ToClip("win");
+    }
+
+    private static AudioClip MakeLose()
+    {
+        var buffer = new SynthBuffer(1.6f);
+        string[] fall = ["G4", "F#4", "F4"];
+        for (var i = 0; i < fall.Length; i++)
+        {
+            buffer.Tone(i * 0.28f, 0.22f, Pitch.Of(fall[i]), Waveform.Saw, 0.3f, new Envelope(0.01f, 0.1f, 0.7f, 0.06f));
+            buffer.Tone(i * 0.28f, 0.22f, Pitch.Of(fall[i]) / 2f, Waveform.Triangle, 0.3f, new Envelope(0.01f, 0.1f, 0.7f, 0.06f));
+        }
+
+        // The last note sags as it dies away.
+        buffer.Tone(0.84f, 0.5f, Pitch.Of("E4"), Waveform.Saw, 0.3f, new Envelope(0.01f, 0.2f, 0.6f, 0.2f), Pitch.Of("D4"));
+        buffer.Tone(0.84f, 0.5f, Pitch.Of("E3"), Waveform.Triangle, 0.3f, new Envelope(0.01f, 0.2f, 0.6f, 0.2f), Pitch.Of("D3"));
+        return buffer.Normalize(0.7f).FadeEdges(0.01f).ToClip("lose");
+    }
+}

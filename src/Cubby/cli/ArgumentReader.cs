@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Cubby.Cli;
+
+/// <summary>Walks the arguments of one command, with clear errors for missing or malformed values.</summary>
+public sealed class ArgumentReader(IReadOnlyList<string> args, int start = 0)
+{
+    private int _index = start;
+
+    public bool HasMore => _index < args.Count;
+
+    public string Next() => args[_index++];
+
+    public string Value(string option)
+    {
+        if (_index >= args.Count || args[_index].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"{option} needs a value");
+        }
+
+        return args[_index++];
+    }
+
+    public int PositiveInt(string option)
+    {
+        var text = Value(option);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0)
+        {
+            throw new UsageException($"{option} needs a positive whole number, not '{text}'");
+        }
+
+        return value;
+    }
+
+    public int NonNegativeInt(string option)
+    {
+        var text = Value(option);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new UsageException($"{option} needs a whole number of 0 or more, not '{text}'");
+        }
+
+        return value;
+    }
+
+    public (int Width, int Height) Size(string option)
+    {
+        var text = Value(option);
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+            w < 160 || h < 160 || w > 8192 || h > 8192)
+        {
+            throw new UsageException($"{option} needs a size like 540x960 (160 to 8192 pixels a side), not '{text}'");
+        }
+
+        return (w, h);
+    }
+}

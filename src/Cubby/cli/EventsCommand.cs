@@ -1,0 +1,37 @@
+using Cubby.Engine.Hosting;
+using Cubby.Engine.Storage;
+
+namespace Cubby.Cli;
+
+/// <summary><c>cubby events [--json] [--data-dir DIR]</c>: prints the local event store.</summary>
+public static class EventsCommand
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        var json = false;
+        string? dataDirectory = null;
+        var reader = new ArgumentReader(args);
+        while (reader.HasMore)
+        {
+            var arg = reader.Next();
+            switch (arg)
+            {
+                case "--json":
+                    json = true;
+                    break;
+                case "--data-dir":
+                    dataDirectory = reader.Value(arg);
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{arg}' for events (use --json, --data-dir DIR)");
+            }
+        }
+
+        var directory = dataDirectory ?? DataPaths.DefaultDataDirectory();
+        Directory.CreateDirectory(directory);
+        using var store = EventStore.Open(directory);
+        var events = store.ReadAll();
+        output.WriteLine(json ? EventStore.ToJsonArray(events) : EventStore.ToText(events));
+        return 0;
+    }
+}

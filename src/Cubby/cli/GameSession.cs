@@ -1,0 +1,85 @@
+using Cubby.Engine.Core;
+using Cubby.Engine.Storage;
+using Cubby.Framework;
+using Cubby.Scenes;
+using Cubby.Services;
+
+namespace Cubby.Cli;
+
+/// <summary>
+/// One run of the game over a data folder: the folder lock, the log file, the settings store and a runtime with
+/// the game's scenes registered. Every host (window, headless, simulation) starts from one.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly DataFolderLock _lock;
+    private readonly FileLogSink? _fileLog;
+    private readonly SqliteSettingsStore _settings;
+
+    private GameSession(string dataDirectory, DataFolderLock folderLock, FileLogSink? fileLog, SqliteSettingsStore settings, RemoteConfigSource? remoteConfig)
+    {
+        DataDirectory = dataDirectory;
+        _lock = folderLock;
+        _fileLog = fileLog;
+        _settings = settings;
+        Runtime = new Runtime();
+        Runtime.App.PersistentDataPath = dataDirectory;
+        Runtime.Set<ISettingsStore>(_settings);
+        Runtime.Set(new RemoteConfigService
+        {
+            Source = RemoteConfigSource.Resolve(
+                remoteConfig,
+                Environment.GetEnvironmentVariable(RemoteConfigSource.EnvironmentVariable),
+                AppConfig.Load(Path.Combine(GameContent.ConfigDirectory, AppConfig.FileName)),
+                GameContent.ConfigDirectory),
+        });
+        GameScenes.Register();
+    }
+
+    public string DataDirectory { get; }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>
+    /// Takes the data folder (waiting briefly if another copy holds it) and opens its stores. Remote
+    /// configuration comes from <paramref name="remoteConfig"/>, else the environment, else the app configuration.
+    /// </summary>
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null)
+    {
+        var full = Path.GetFullPath(dataDirectory);
+        Directory.CreateDirectory(full);
+        var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));
+        FileLogSink? fileLog = null;
+        try
+        {
+            fileLog = FileLogSink.Open(full);
+            Log.AddSink(fileLog);
+            var settings = SqliteSettingsStore.Open(full);
+            return new GameSession(full, folderLock, fileLog, settings, remoteConfig);
+        }
+        catch
+        {
+            if (fileLog is not null)
+            {
+                Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        _settings.Dispose();
+        if (_fileLog is not null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
+
+        _lock.Dispose();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Cubby.Cli;
+
+/// <summary><c>cubby level inspect|check ...</c>: reads level maps the way the game does, for designers and tests.</summary>
+public static class LevelCommand
+{
+    public const string Usage = "use 'cubby level inspect (PATH | --level L) [--emoji ID]' or 'cubby level check [--json] PATH...'";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        if (args.Count == 0)
+        {
+            throw new UsageException("level needs a subcommand: " + Usage);
+        }
+
+        var rest = args.Skip(1).ToArray();
+        return args[0] switch
+        {
+            "inspect" => LevelInspectCommand.Run(rest, output),
+            "check" => LevelCheckCommand.Run(rest, output),
+            _ => throw new UsageException($"unknown level subcommand '{args[0]}': {Usage}"),
+        };
+    }
+}

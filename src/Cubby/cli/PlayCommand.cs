@@ -1,0 +1,57 @@
+using System.Globalization;
+using Cubby.Engine.Core;
+using Cubby.Engine.Hosting;
+using Cubby.Engine.Raylib.Hosting;
+using Cubby.Engine.Scenes;
+using Cubby.Scenes;
+
+namespace Cubby.Cli;
+
+/// <summary>Plays the game: in the window, headless for a number of frames, or for a screenshot.</summary>
+public static class PlayCommand
+{
+    public static int Run(PlayOptions options, TextWriter output)
+    {
+        using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
+        StartScene.Load(options);
+        return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);
+    }
+
+    private static int RunHeadless(GameSession session, PlayOptions options, TextWriter output)
+    {
+        var counter = new LogCounter();
+        Log.AddSink(counter);
+        try
+        {
+            var host = new HeadlessHost(runtime: session.Runtime);
+            for (var i = 0; i < options.Frames && !session.Runtime.App.QuitRequested; i++)
+            {
+                host.Step();
+            }
+
+            var runtime = session.Runtime;
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"cubby {runtime.App.Version}: ran {runtime.Clock.FrameCount} frames headless, {runtime.Clock.Time:0.00} s of game time, scene \"{runtime.Scenes.ActiveScene.Name}\", {counter.Warnings} warnings, {counter.Errors} errors"));
+            return runtime.App.ExitCode;
+        }
+        finally
+        {
+            Log.RemoveSink(counter);
+        }
+    }
+
+    private static int RunWindow(GameSession session, PlayOptions options)
+    {
+        var host = new WindowHost(session.Runtime, new WindowHostOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Verbose = options.Verbose,
+        });
+        WindowPresentation.Attach(host);
+        return host.Run();
+    }
+}

@@ -1,0 +1,33 @@
+using Cubby.Services;
+
+namespace Cubby.Cli;
+
+/// <summary>Options of a play session (the window, headless, or a screenshot run).</summary>
+public sealed record PlayOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before stopping; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string? DataDirectory { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public bool Showcase { get; init; }
+
+    /// <summary>Start straight in the "Game" scene at this level (for designers and tests).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>With <see cref="Level"/>: play it in Halloween mode.</summary>
+    public bool Halloween { get; init; }
+
+    /// <summary>The remote-configuration document given on the command line, if any.</summary>
+    public RemoteConfigSource? RemoteConfig { get; init; }
+}

@@ -1,0 +1,72 @@
+using Cubby.Services;
+
+namespace Cubby.Cli;
+
+/// <summary>Reads the options of the play command (<c>cubby [options]</c>).</summary>
+public static class PlayOptionsParser
+{
+    public static PlayOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new PlayOptions();
+        var reader = new ArgumentReader(args);
+        while (reader.HasMore)
+        {
+            var arg = reader.Next();
+            options = arg switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = reader.PositiveInt(arg) },
+                "--screenshot" => options with { ScreenshotPath = reader.Value(arg) },
+                "--window" => WithSize(options, reader.Size(arg)),
+                "--data-dir" => options with { DataDirectory = reader.Value(arg) },
+                "--verbose" => options with { Verbose = true },
+                "--showcase" => options with { Showcase = true },
+                "--level" => options with { Level = reader.NonNegativeInt(arg) },
+                "--halloween" => options with { Halloween = true },
+                "--remote-config" => options with { RemoteConfig = RemoteConfigOption(reader.Value(arg)) },
+                _ => throw new UsageException($"unknown option '{arg}' (see cubby --help)"),
+            };
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
+        }
+
+        if (options.Halloween && options.Level is null)
+        {
+            throw new UsageException("--halloween needs --level N");
+        }
+
+        if (options.Frames == 0 && (options.Headless || options.ScreenshotPath is not null))
+        {
+            options = options with { Frames = options.Headless ? 60 : 10 };
+        }
+
+        return options;
+    }
+
+    internal static RemoteConfigSource RemoteConfigOption(string text)
+    {
+        RemoteConfigSource source;
+        try
+        {
+            source = RemoteConfigSource.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException($"--remote-config: {e.Message}");
+        }
+
+        // A mistyped path is better reported now than as a failed fetch after start-up.
+        if (source.Url is null && !File.Exists(source.Location))
+        {
+            throw new UsageException($"--remote-config: there is no file {source.Location}");
+        }
+
+        return source;
+    }
+
+    private static PlayOptions WithSize(PlayOptions options, (int Width, int Height) size) =>
+        options with { WindowWidth = size.Width, WindowHeight = size.Height };
+}

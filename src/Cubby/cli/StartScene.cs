@@ -1,0 +1,20 @@
+using Cubby.Engine.Scenes;
+using Cubby.Scenes;
+
+namespace Cubby.Cli;
+
+/// <summary>Loads the first scene, or with <c>--level N</c> goes on from the start-up straight to the level.</summary>
+public static class StartScene
+{
+    public static void Load(PlayOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            LevelStart.Load(level, options.Halloween);
+        }
+        else
+        {
+            SceneManager.LoadScene(SceneNames.Init);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Cubby.Engine.Json;
+using OrvSDK.Utility;
+
+namespace Cubby.Framework;
+
+/// <summary>Deployment settings of the application (content/config/app.json).</summary>
+public sealed class AppConfig
+{
+    public const string FileName = "app.json";
+
+    /// <summary>Where remote configuration is fetched from when neither the command line nor the environment says; empty for none.</summary>
+    public string remoteConfigUrl = "";
+
+    /// <summary>Reads the file; a missing or unreadable one is logged and gives the defaults.</summary>
+    public static AppConfig Load(string path)
+    {
+        try
+        {
+            return JsonRecord.Decode<AppConfig>(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
+        {
+            DebugHelper.Error($"could not read {path}: {e.Message}; the default application settings are used");
+            return new AppConfig();
+        }
+    }
+}

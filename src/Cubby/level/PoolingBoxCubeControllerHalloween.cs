@@ -1,0 +1,6 @@
+namespace Cubby.Level;
+
+/// <summary>Movable cubes of the Halloween look.</summary>
+public sealed class PoolingBoxCubeControllerHalloween : CubeBoxPool<PoolingBoxCubeControllerHalloween>
+{
+}

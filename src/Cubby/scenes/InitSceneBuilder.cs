@@ -1,0 +1,49 @@
+using Cubby.Engine.Core;
+using Cubby.Engine.Scenes;
+using Cubby.Framework;
+using Cubby.Services;
+using Cubby.UI;
+using OrvSDK.Utility;
+
+namespace Cubby.Scenes;
+
+/// <summary>The first scene: the run-long singletons that own the persisted data and the services.</summary>
+public static class InitSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        scene.ClearColor = new Color(0.40f, 0.70f, 0.95f);
+
+        var data = new GameObject("DataManager");
+        data.AddComponent<DontDestroyOnload>();
+        var dataManager = data.AddComponent<DataManager>();
+        dataManager.userData = data.AddComponent<UserData>();
+        dataManager.globalData = data.AddComponent<GlobalData>();
+
+        var config = new GameObject("GlobalConfig");
+        config.AddComponent<DontDestroyOnload>();
+        ItemCatalog.Load(Path.Combine(GameContent.Root, ItemCatalog.FileName)).ApplyTo(config.AddComponent<GlobalConfig>());
+
+        var remote = new GameObject("RemoteConfig");
+        remote.AddComponent<DontDestroyOnload>();
+        AuthoredConfig.Apply(remote.AddComponent<RemoteConfig>(), Path.Combine(GameContent.ConfigDirectory, AuthoredConfig.FileName));
+
+        var services = new GameObject("ServicesInitializer");
+        services.AddComponent<DontDestroyOnload>();
+        services.AddComponent<ServicesInitializer>();
+
+        var analytics = new GameObject("AnalyticHelper");
+        analytics.AddComponent<DontDestroyOnload>();
+        analytics.AddComponent<AnalyticHelper>();
+
+        var social = new GameObject("SocialSdkInitializer");
+        social.AddComponent<DontDestroyOnload>();
+        social.AddComponent<SocialSdkInitializer>();
+
+        // The panel keeps itself across scene loads; its cover is up from the start until home uncovers it.
+        var loading = new GameObject("LoadingPanel");
+        var cover = new GameObject("LoadingCanvas");
+        cover.Transform.SetParent(loading.Transform);
+        loading.AddComponent<LoadingPanel>().canvas = cover;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Cubby.Services;
+
+/// <summary>Names of the game analytics events, their parameters and the screen names used as locations. Attribution tokens are account configuration (content/config/attribution.json).</summary>
+public static class LOG_ONGAME
+{
+    public const string stage = "stage";
+    public const string level = "level";
+    public const string time = "time";
+    public const string hero_id = "hero_id";
+    public const string hero_using = "hero_using";
+    public const string game_prepare = "game_prepare";
+    public const string game_start = "game_start";
+    public const string game_over = "game_over";
+    public const string game_clear = "game_clear";
+    public const string game_revival = "game_revival";
+    public const string game_play_level = "game_play_level";
+    public const string tutorial_0_complete = "tutorial_0_complete";
+    public const string level_start = "level_start";
+    public const string level_end = "level_end";
+    public const string level_1_win = "level_1_win";
+    public const string level_3_win = "level_3_win";
+    public const string level_5_win = "level_5_win";
+    public const string level_10_win = "level_10_win";
+    public const string ad_imp_rw_1 = "ad_imp_rw_1";
+    public const string ad_imp_rw_3 = "ad_imp_rw_3";
+    public const string ad_imp_rw_5 = "ad_imp_rw_5";
+    public const string ad_imp_rw_10 = "ad_imp_rw_10";
+    public const string ad_imp_is_1 = "ad_imp_is_1";
+    public const string ad_imp_is_3 = "ad_imp_is_3";
+    public const string ad_imp_is_5 = "ad_imp_is_5";
+    public const string ad_imp_is_10 = "ad_imp_is_10";
+    public const string fs_opportunity = "fs_opportunity";
+    public const string fs_opportunity_cancelled = "fs_opportunity_cancelled";
+    public const string fs_load = "fs_load";
+    public const string fs_load_failed = "fs_load_failed";
+    public const string fs_ready = "fs_ready";
+    public const string fs_not_ready = "fs_not_ready";
+    public const string fs_show_failed = "fs_show_failed";
+    public const string fs_show = "fs_show";
+    public const string fs_closed = "fs_closed";
+    public const string fs_clicked = "fs_clicked";
+    public const string rw_check = "rw_check";
+    public const string rw_avaliable = "rw_avaliable";
+    public const string rw_not_avaliable = "rw_not_avaliable";
+    public const string rw_show_load_failed = "rw_show_load_failed";
+    public const string rw_opened = "rw_opened";
+    public const string rw_closed = "rw_closed";
+    public const string result = "result";
+    public const string location = "location";
+    public const string reason = "reason";
+    public const string error = "error";
+    public const string win = "win";
+    public const string loss = "loss";
+    public const string waitTime = "waittime";
+    public const string GameLosePopup = "GameLosePopup";
+    public const string GameWinPopup = "GameWinPopup";
+    public const string PausePopup = "PausePopup";
+    public const string InitScene = "InitScene";
+    public const string HomeScene = "HomeScene";
+    public const string GameScene = "GameScene";
+    public const string InGameShopPopUp = "InGameShopPopUp";
+}

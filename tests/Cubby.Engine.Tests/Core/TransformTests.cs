@@ -1,0 +1,151 @@
+using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.Hosting;
+using Cubby.Engine.Scenes;
+
+namespace Cubby.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    // Parent pose (position, Euler angles, scale) and the child's world rotation. Under a non-uniform parent
+    // scale the child is kept axis-aligned with the parent, the only case a transform can hold without skew.
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3> Parents => new()
+    {
+        { Vector3.Zero, Vector3.Zero, Vector3.One, new Vector3(15, 25, 35) },
+        { new Vector3(1, 2, 3), Vector3.Zero, Vector3.One, new Vector3(15, 25, 35) },
+        { new Vector3(1, 2, 3), new Vector3(0, 30, 0), Vector3.One, new Vector3(15, 25, 35) },
+        { new Vector3(1, 2, 3), new Vector3(10, 20, 30), new Vector3(2, 2, 2), new Vector3(15, 25, 35) },
+        { new Vector3(1, 2, 3), new Vector3(0, 90, 0), new Vector3(2, 1, 1), Vector3.Zero },
+        { new Vector3(-1, 0, 2), new Vector3(90, 0, 0), new Vector3(1, 2, 3), new Vector3(0, 90, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void Reparenting_while_keeping_the_world_pose_leaves_the_object_where_it_was(Vector3 position, Vector3 euler, Vector3 scale, Vector3 childEuler)
+    {
+        using var runtime = new Runtime();
+        var parent = Make(position, euler, scale);
+        var child = Make(new Vector3(4, 5, 6), childEuler, new Vector3(1, 2, 1));
+        var world = child.Transform.LocalToWorld;
+
+        child.Transform.SetParent(parent.Transform);
+        AssertClose(world, child.Transform.LocalToWorld);
+        Assert.Same(parent.Transform, child.Transform.Parent);
+
+        child.Transform.SetParent(null);
+        AssertClose(world, child.Transform.LocalToWorld);
+        Assert.Null(child.Transform.Parent);
+    }
+
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void Reparenting_without_keeping_the_world_pose_keeps_the_local_values(Vector3 position, Vector3 euler, Vector3 scale, Vector3 childEuler)
+    {
+        using var runtime = new Runtime();
+        var parent = Make(position, euler, scale);
+        var child = Make(new Vector3(4, 5, 6), childEuler, new Vector3(1, 2, 1));
+        var localRotation = child.Transform.LocalRotation;
+
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+
+        Assert.Equal(new Vector3(4, 5, 6), child.Transform.LocalPosition);
+        Assert.Equal(localRotation, child.Transform.LocalRotation);
+        Assert.Equal(new Vector3(1, 2, 1), child.Transform.LocalScale);
+        AssertClose(parent.Transform.TransformPoint(new Vector3(4, 5, 6)), child.Transform.Position);
+        Assert.True(Rotations.Angle(parent.Transform.Rotation * localRotation, child.Transform.Rotation) < 0.01f);
+        AssertClose(parent.Transform.TransformPoint(new Vector3(4, 5, 6) + Vector3.Transform(Vector3.UnitY * 2, localRotation)),
+            child.Transform.TransformPoint(Vector3.UnitY));
+    }
+
+    [Fact]
+    public void Children_keep_the_order_they_were_added_in_until_a_sibling_index_moves_them()
+    {
+        using var runtime = new Runtime();
+        var parent = new GameObject("parent").Transform;
+        var children = new[] { new GameObject("c0").Transform, new GameObject("c1").Transform, new GameObject("c2").Transform };
+        foreach (var child in children)
+        {
+            child.SetParent(parent);
+        }
+
+        Assert.Equal(["c0", "c1", "c2"], Names(parent));
+        children[2].SetSiblingIndex(0);
+        Assert.Equal(["c2", "c0", "c1"], Names(parent));
+        Assert.Equal(1, children[0].GetSiblingIndex());
+        children[2].SetAsLastSibling();
+        Assert.Equal(["c0", "c1", "c2"], Names(parent));
+
+        children[1].SetParent(null);
+        Assert.Equal(["c0", "c2"], Names(parent));
+        Assert.Same(children[1].GameObject, Last(SceneManager.ActiveScene));
+        Assert.Same(parent, children[2].Root);
+        Assert.True(children[2].IsChildOf(parent));
+    }
+
+    [Fact]
+    public void Parenting_under_an_own_descendant_fails_and_changes_nothing()
+    {
+        using var runtime = new Runtime();
+        var top = new GameObject("top").Transform;
+        var below = new GameObject("below").Transform;
+        below.SetParent(top);
+
+        var error = Assert.Throws<InvalidOperationException>(() => top.SetParent(below));
+
+        Assert.Contains("'top'", error.Message);
+        Assert.Null(top.Parent);
+        Assert.Same(top, below.Parent);
+    }
+
+    [Fact]
+    public void An_object_taken_out_of_a_kept_object_stays_kept_and_leaves_the_kept_roots_when_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var keeper = new GameObject("keeper");
+        Objects.DontDestroyOnLoad(keeper);
+        var item = new GameObject("item");
+        item.Transform.SetParent(keeper.Transform);
+        var kept = host.Runtime.Scenes.KeptScene;
+
+        item.Transform.SetParent(null);
+        Assert.Same(kept, item.Scene);
+        Assert.Equal(2, kept.RootCount);
+
+        Objects.Destroy(item);
+        host.Step();
+        Assert.Equal(1, kept.RootCount);
+    }
+
+    private static GameObject Make(Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        var gameObject = new GameObject();
+        gameObject.Transform.LocalPosition = position;
+        gameObject.Transform.LocalEulerAngles = euler;
+        gameObject.Transform.LocalScale = scale;
+        return gameObject;
+    }
+
+    private static string[] Names(Transform parent) =>
+        Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Name).ToArray();
+
+    private static GameObject Last(Scene scene)
+    {
+        var roots = new List<GameObject>();
+        scene.GetRootGameObjects(roots);
+        return roots[^1];
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static void AssertClose(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                Assert.True(MathF.Abs(expected[row, column] - actual[row, column]) < 1e-4f, $"expected {expected}, got {actual}");
+            }
+        }
+    }
+}
