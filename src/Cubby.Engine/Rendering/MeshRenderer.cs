@@ -45,6 +45,12 @@ public class MeshRenderer : Component, ISlotted
         set => _materials = value is null ? NoMaterials : [value];
     }
 
+    /// <summary>
+    /// Whether the surface is meant to cast a shadow. The renderer draws blob shadows only, which come from
+    /// <see cref="BlobShadow"/> components, so this flag changes nothing in the picture yet.
+    /// </summary>
+    public bool CastShadows { get; set; } = true;
+
     /// <summary>A cheaper stand-in drawn instead of <see cref="Mesh"/> while the renderer looks small; null for none.</summary>
     public Mesh? LodMesh { get; set; }
 
