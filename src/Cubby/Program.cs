@@ -14,6 +14,9 @@ public static class Program
                                             print what a level map places, as JSON
                cubby level check [--json] PATH...
                                             check level maps (cells are x, y from the bottom-left)
+               cubby simulate [--level N] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
+                              [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
+                                            play a level headless to its end and print the result as JSON
 
         options:
           --headless --frames N    run N frames without a window and print one summary line
@@ -24,6 +27,7 @@ public static class Program
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
           --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
                                    (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)
+          --showcase               show the sample scene of boxes, characters and UI
           --verbose                also print information lines of the log
           --help                   show this text
         """;
@@ -67,6 +71,11 @@ public static class Program
         if (args.Count > 0 && args[0] == "events")
         {
             return EventsCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "simulate")
+        {
+            return SimulateCommand.Run(args.Skip(1).ToArray(), output);
         }
 
         if (args.Count > 0 && args[0] == "level")

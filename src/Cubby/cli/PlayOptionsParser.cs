@@ -46,7 +46,7 @@ public static class PlayOptionsParser
         return options;
     }
 
-    private static RemoteConfigSource RemoteConfigOption(string text)
+    internal static RemoteConfigSource RemoteConfigOption(string text)
     {
         RemoteConfigSource source;
         try

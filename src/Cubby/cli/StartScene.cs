@@ -1,37 +1,25 @@
 using Cubby.Engine.Scenes;
-using Cubby.Framework;
 using Cubby.Scenes;
 
 namespace Cubby.Cli;
 
-/// <summary>Loads the first scene, or with <c>--level N</c> goes on from the start-up straight to the "Game" scene.</summary>
+/// <summary>Loads the first scene, or with <c>--level N</c> goes on from the start-up straight to the level.</summary>
 public static class StartScene
 {
     public static void Load(PlayOptions options)
     {
-        SceneManager.LoadScene(SceneNames.Init);
-        if (options.Level is not { } level)
+        if (options.Showcase)
         {
-            return;
+            Cubby.Scenes.Showcase.ShowcaseScene.Register();
+            SceneManager.LoadScene(Cubby.Scenes.Showcase.ShowcaseWorld.SceneName);
         }
-
-        // The start-up runs as always (player data, services, remote configuration, which the level's tuning
-        // comes from); where it would show the home screen, the level starts instead.
-        Action<Scene>? handler = null;
-        handler = scene =>
+        else if (options.Level is { } level)
         {
-            if (scene.Name == SceneNames.Init)
-            {
-                var userData = DataManager.Instance!.userData;
-                userData.CurrentLevel = level;
-                userData.IsHalloweenMode = options.Halloween;
-            }
-            else if (scene.Name == SceneNames.Home)
-            {
-                SceneManager.SceneLoaded -= handler;
-                SceneManager.LoadScene(SceneNames.Game);
-            }
-        };
-        SceneManager.SceneLoaded += handler;
+            LevelStart.Load(level, options.Halloween);
+        }
+        else
+        {
+            SceneManager.LoadScene(SceneNames.Init);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cubby.Engine.Core;
 
 namespace Cubby.Level;
@@ -8,6 +9,9 @@ namespace Cubby.Level;
 /// </summary>
 public sealed class TutorialLevel : Behaviour
 {
+    /// <summary>Width and depth of the tutorial's arena, in cells.</summary>
+    public static readonly Vector2 ArenaSize = new(9f, 11f);
+
     public Transform? tranBox;
 
     public Transform? tranSignal;

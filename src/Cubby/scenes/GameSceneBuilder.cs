@@ -1,5 +1,7 @@
 using Cubby.Engine.Core;
+using Cubby.Engine.Rendering;
 using Cubby.Engine.Scenes;
+using Cubby.Framework;
 using Cubby.Level;
 using OrvSDK.Utility;
 
@@ -25,7 +27,9 @@ public static class GameSceneBuilder
             LevelTemplates.Register();
         }
 
-        BuildEnvironment();
+        var camera = LevelLooks.MainCamera();
+        LevelLooks.Sun(DataManager.Instance?.userData.IsHalloweenMode == true);
+        BuildEnvironment(camera);
         BuildPools();
         var navigation = new GameObject("LocalNavMeshBuilder");
         navigation.AddComponent<LocalNavMeshBuilderController>();
@@ -36,12 +40,14 @@ public static class GameSceneBuilder
         manager.listLevel.Add(Resources.Load(LevelTemplates.Shell)!);
         manager.levelGenHalloweenTutorial = Resources.Load(LevelTemplates.TutorialHalloween);
         manager.levelGenator = BuildGenerator();
+        GameActors.Build();
     }
 
     private static LevelGenator BuildGenerator()
     {
         var generator = new GameObject("LevelGenator").AddComponent<LevelGenator>();
-        generator.maps = LevelMapList.Shipped();
+        var level = DataManager.Instance?.userData.CurrentLevel ?? 1;
+        generator.maps = Runtime.Current.TryGet<LevelMapOverride>(out var chosen) ? chosen.MapsFor(level) : LevelMapList.Shipped();
         try
         {
             generator.itemGenMaps = ColorTable.Load(ColorTable.DefaultPath).Rows;
@@ -55,13 +61,13 @@ public static class GameSceneBuilder
         return generator;
     }
 
-    private static void BuildEnvironment()
+    private static void BuildEnvironment(Camera camera)
     {
         var environment = new GameObject("Enviroment");
         var floors = environment.AddComponent<Enviroment>();
         floors.map = LevelLooks.ClassicFloor(environment.Transform);
         floors.mapHalloween = LevelLooks.HalloweenFloor(environment.Transform);
-        floors.fog = LevelLooks.Fog(environment.Transform);
+        floors.fog = LevelLooks.Fog(environment.Transform, camera);
     }
 
     private static void BuildPools()

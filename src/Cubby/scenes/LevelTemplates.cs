@@ -1,9 +1,11 @@
 using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Actors.Partner;
+using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
+using Cubby.Engine.Rendering;
 using Cubby.Framework;
 using Cubby.Level;
 
@@ -33,6 +35,11 @@ public static class LevelTemplates
     /// <summary>Lying on the side: local y runs along world z, local z up.</summary>
     public static readonly Vector3 LyingDown = new(-90f, 0f, 0f);
 
+    private static readonly Color[] BoxColors = [Palette.BoxPeach, Palette.BoxPink, Palette.BoxMint, Palette.BoxSky, Palette.BoxLemon, Palette.BoxLilac];
+
+    // Each new box takes the next soft colour, so neighbouring boxes tell apart.
+    private static int _nextColour;
+
     public static void Register()
     {
         Resources.Register(Cube, () => MakeCube(halloween: false));
@@ -53,12 +60,12 @@ public static class LevelTemplates
         box.type = TypeBox.Cube;
         box.rb = Body(cube);
         box.navMeshObstacle = Obstacle(cube);
-        box.objLock = Child(cube, "Lock", active: false);
+        Looks(box, BoxArt.Cube, halloween ? LevelArt.BoxHalloween : NextColour(), halloween);
         if (halloween)
         {
-            box.pupkin = Child(cube, "Pumpkin", active: false);
-            box.coffinRow = Child(cube, "CoffinRow", active: false);
-            box.coffinColumn = Child(cube, "CoffinColumn", active: false);
+            box.pupkin = LevelArt.Decoration(cube.Transform, "Pumpkin", pumpkin: true);
+            box.coffinRow = LevelArt.Decoration(cube.Transform, "CoffinRow", pumpkin: false);
+            box.coffinColumn = LevelArt.Decoration(cube.Transform, "CoffinColumn", pumpkin: false);
         }
 
         return cube;
@@ -69,6 +76,8 @@ public static class LevelTemplates
         // Fixed cubes are what the hunter may climb over with the ramp.
         var cube = Lying("StaticCube", USER_DATA.TagBorder, GameLayers.Block, height: 1f);
         cube.AddComponent<BoxCollider>();
+        var halloween = DataManager.Instance?.userData.IsHalloweenMode == true;
+        LevelArt.Model(cube.Transform, "Model", LevelArt.WallBox, LevelArt.WallMaterial(halloween));
 
         // Placed after the mesh is built, so they cut themselves out of it.
         cube.AddComponent<NavMeshObstacle>().Carving = true;
@@ -82,7 +91,7 @@ public static class LevelTemplates
         box.type = TypeBox.Triangle;
         box.rb = Body(triangle);
         box.navMeshObstacle = Obstacle(triangle);
-        box.objLock = Child(triangle, "Lock", active: false);
+        Looks(box, BoxArt.Ramp, halloween ? LevelArt.Pumpkin : Palette.BoxLilac, halloween);
         return triangle;
     }
 
@@ -100,11 +109,46 @@ public static class LevelTemplates
         var component = shell.AddComponent<LevelShell>();
         var key = Child(shell, "Key", active: false);
         key.Tag = USER_DATA.TagKey;
-        key.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        key.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var keyLook = key.AddComponent<MeshRenderer>();
+        keyLook.Mesh = LevelArt.Key;
+        keyLook.Material = new Material("key", Color.White) { Shininess = 0.8f, Emission = new Color(0.15f, 0.11f, 0.02f) };
+        var pickup = key.AddComponent<SphereCollider>();
+        pickup.IsTrigger = true;
         component.key = key;
-        component.door = Child(shell, "Door", active: false);
+
+        var (door, _) = LevelArt.BuildDoor();
+        door.Transform.SetParent(shell.Transform, worldPositionStays: false);
+        var doorway = door.AddComponent<BoxCollider>();
+        doorway.IsTrigger = true;
+        doorway.Center = new Vector3(0f, 0.9f, 0f);
+        doorway.Size = new Vector3(1f, 1.8f, 1f);
+        door.SetActive(false);
+        component.door = door;
         return shell;
     }
+
+    /// <summary>The box's model, its free and locked materials, its carried outline and its lock mark.</summary>
+    private static void Looks(BoxInformation box, Mesh mesh, Color colour, bool halloween)
+    {
+        box.materialOpen = BoxArt.OpenMaterial(colour);
+        box.materialLock = halloween ? new Material("box locked", LevelArt.BoxLockedHalloween) { Shininess = 0.35f } : BoxArt.LockedMaterial();
+        var model = LevelArt.Model(box.Transform, "Model", mesh, box.materialOpen);
+        box.meshRenderer = [model];
+        var outline = model.GameObject.AddComponent<OutlineEffect>();
+        outline.Color = Palette.Outline;
+        outline.Width = 0.07f;
+        outline.Enabled = false;
+        box.outline = [outline];
+
+        var padlock = LevelArt.Model(box.Transform, "Lock", BoxArt.Padlock, new Material("lock mark", Color.White) { Shininess = 0.8f }, castShadows: false);
+        padlock.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        padlock.Transform.LocalScale = new Vector3(1.35f);
+        box.objLock = padlock.GameObject;
+        box.objLock.SetActive(false);
+    }
+
+    private static Color NextColour() => BoxColors[(int)((uint)Interlocked.Increment(ref _nextColour) % BoxColors.Length)];
 
     private static Rigidbody Body(GameObject box)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Cubby.Art;
 using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
 using Cubby.Framework;
 using Cubby.Level;
 
@@ -97,8 +99,12 @@ public static class TutorialBuilder
     {
         var signal = LevelTemplates.Child(root, "Signal", active: true);
         signal.Tag = USER_DATA.TagSignal;
-        signal.Transform.Position = world with { Y = 0.01f };
-        signal.Transform.EulerAngles = LevelTemplates.LyingDown;
+        signal.Transform.Position = world;
+        var target = signal.AddComponent<BoxCollider>();
+        target.IsTrigger = true;
+        target.Size = new Vector3(0.8f, 0.5f, 0.8f);
+        var mark = HintMarkArt.Build(2.1f);
+        mark.Transform.SetParent(signal.Transform, worldPositionStays: false);
         return signal.Transform;
     }
 }

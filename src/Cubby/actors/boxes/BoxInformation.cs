@@ -1,6 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
+using Cubby.Engine.Rendering;
 
 namespace Cubby.Actors.Boxes;
 
@@ -22,6 +23,18 @@ public sealed class BoxInformation : Behaviour
 
     /// <summary>The box's physics body.</summary>
     public Rigidbody? rb;
+
+    /// <summary>Parts whose material shows the lock state.</summary>
+    public MeshRenderer[] meshRenderer = [];
+
+    /// <summary>The look while free or held.</summary>
+    public Material? materialOpen;
+
+    /// <summary>The look while locked.</summary>
+    public Material? materialLock;
+
+    /// <summary>Highlight shown while the player carries the box.</summary>
+    public OutlineEffect[] outline = [];
 
     /// <summary>Cuts the box out of the navigation mesh while it stands; off while the hunter or a partner carries it.</summary>
     public NavMeshObstacle? navMeshObstacle;
@@ -59,6 +72,18 @@ public sealed class BoxInformation : Behaviour
         isLocked = true;
         isHolded = false;
         objLock?.SetActive(true);
+        if (materialLock is not null)
+        {
+            foreach (var part in meshRenderer)
+            {
+                part.Material = materialLock;
+            }
+        }
+
+        foreach (var effect in outline)
+        {
+            effect.Enabled = false;
+        }
     }
 
     public void UnLocked() => isLocked = false;

@@ -1,0 +1,49 @@
+using Cubby.Engine.Scenes;
+using Cubby.Flow;
+using Cubby.Framework;
+using Cubby.Scenes;
+using Cubby.UI;
+
+namespace Cubby.Cli;
+
+/// <summary>
+/// Starts the game at a given level: the start-up runs as always (player data, services, remote configuration,
+/// which the level's tuning comes from); where it would show the home screen, the level is loaded instead,
+/// through the loading panel with preparation as its arrival action, as the home screen's play button does.
+/// </summary>
+public static class LevelStart
+{
+    public static void Load(int level, bool halloween)
+    {
+        SceneManager.LoadScene(SceneNames.Init);
+        Action<Scene>? handler = null;
+        handler = scene =>
+        {
+            if (scene.Name == SceneNames.Init)
+            {
+                var userData = DataManager.Instance!.userData;
+                userData.CurrentLevel = level;
+                userData.IsHalloweenMode = halloween;
+            }
+            else if (scene.Name == SceneNames.Home)
+            {
+                SceneManager.SceneLoaded -= handler;
+                GoToGame();
+            }
+        };
+        SceneManager.SceneLoaded += handler;
+    }
+
+    /// <summary>Loads "Game" and prepares the level once it is up.</summary>
+    public static void GoToGame()
+    {
+        var loading = LoadingPanel.Instance;
+        if (loading is null)
+        {
+            SceneManager.LoadScene(SceneNames.Game);
+            return;
+        }
+
+        loading.GotoScene(SceneNames.Game, () => OnGameManager.Instance?.GamePrepare());
+    }
+}

@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Cubby.Engine.Hosting;
+using Cubby.Engine.Storage;
+using Cubby.Flow;
+using Cubby.Framework;
+using Cubby.Services;
+
+namespace Cubby.Cli;
+
+/// <summary>
+/// <c>cubby simulate</c>: plays one level headless from preparation to its end, pressing start as a player
+/// would, and prints one JSON object with the result, the analytics events and the hunter's states.
+/// </summary>
+public static class SimulateCommand
+{
+    /// <summary>Simulated frames are 1/30 s: the rate the game's speeds were tuned for, at half the cost of 60.</summary>
+    public const double FrameSeconds = 1.0 / 30.0;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        var options = SimulateOptions.Parse(args);
+        var script = options.InputPath is null ? SimulationScript.Empty : SimulationScript.Load(options.InputPath);
+        var temporary = options.DataDirectory is null ? Directory.CreateTempSubdirectory("cubby-simulate-").FullName : null;
+        try
+        {
+            var result = Simulate(options, script, options.DataDirectory ?? temporary!);
+            output.WriteLine(result.ToJson());
+            return 0;
+        }
+        finally
+        {
+            if (temporary is not null)
+            {
+                TryDelete(temporary);
+            }
+        }
+    }
+
+    public static SimulationResult Simulate(SimulateOptions options, SimulationScript script, string dataDirectory)
+    {
+        using var session = GameSession.Open(dataDirectory, options.RemoteConfig);
+        var runtime = session.Runtime;
+        Preset(SettingsStore.Current, options.Presets);
+        if (options.MapPath is not null)
+        {
+            runtime.Set(new Level.LevelMapOverride(options.MapPath));
+        }
+
+        var host = new HeadlessHost(FrameSeconds, runtime);
+        var observer = new SimulationObserver();
+        var start = new LevelStartDriver(options.Level, observer, host);
+        LevelStart.Load(options.Level, halloween: false);
+        var firstEvent = -1L;
+        while (true)
+        {
+            WaitForDownloads();
+            host.Step();
+            if (firstEvent < 0 && GameEventStore.Current is { } store)
+            {
+                // Events already in a reused data folder belong to earlier runs.
+                var earlier = store.ReadAll();
+                firstEvent = earlier.Count > 0 ? earlier[^1].Id : 0;
+            }
+
+            start.Update();
+            if (observer.Prepared)
+            {
+                script.ApplyUntil(host.ElapsedSeconds - observer.PreparedAt, host.Input);
+            }
+
+            if (observer.Ended || runtime.App.QuitRequested)
+            {
+                break;
+            }
+
+            if (start.GameSecondsSincePrepare >= options.Seconds || host.ElapsedSeconds > options.Seconds + 120)
+            {
+                break;
+            }
+        }
+
+        var user = DataManager.Instance?.userData;
+        return new SimulationResult(
+            options.Level,
+            observer.Result,
+            start.GameSecondsSincePrepare,
+            user?.CurrentLevel ?? options.Level,
+            user?.Currency ?? 0,
+            AnalyticsEvents(firstEvent),
+            observer.HunterStates);
+    }
+
+    /// <summary>Presets settings entries: whole numbers as integers, other numbers as floats, the rest as text.</summary>
+    private static void Preset(ISettingsStore settings, IReadOnlyList<KeyValuePair<string, string>> presets)
+    {
+        foreach (var (key, value) in presets)
+        {
+            if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
+            {
+                settings.SetInt(key, whole);
+            }
+            else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number))
+            {
+                settings.SetFloat(key, number);
+            }
+            else
+            {
+                settings.SetString(key, value);
+            }
+        }
+    }
+
+    private static List<string> AnalyticsEvents(long after)
+    {
+        var names = new List<string>();
+        if (GameEventStore.Current is { } store)
+        {
+            foreach (var record in store.ReadAll())
+            {
+                if (record.Sink == GameEventStore.AnalyticsSink && record.Id > after)
+                {
+                    names.Add(record.Name);
+                }
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>Headless frames take no real time, so a download in flight is waited for rather than outrun.</summary>
+    private static void WaitForDownloads()
+    {
+        if (RemoteConfigService.Current.PendingFetch is { IsCompleted: false } download)
+        {
+            download.Wait(TimeSpan.FromSeconds(15));
+        }
+    }
+
+    private static void TryDelete(string directory)
+    {
+        try
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-file cleaning.
+        }
+    }
+}
+
+/// <summary>What a simulated level came to.</summary>
+public sealed record SimulationResult(
+    int Level,
+    string Result,
+    double GameSeconds,
+    int LevelAfter,
+    int Coins,
+    IReadOnlyList<string> Events,
+    IReadOnlyList<string> HunterStates)
+{
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", Level);
+            json.WriteString("result", Result);
+            json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 2));
+            json.WriteNumber("levelAfter", LevelAfter);
+            json.WriteNumber("coins", Coins);
+            json.WriteStartArray("events");
+            foreach (var name in Events)
+            {
+                json.WriteStringValue(name);
+            }
+
+            json.WriteEndArray();
+            json.WriteStartArray("hunterStates");
+            foreach (var state in HunterStates)
+            {
+                json.WriteStringValue(state);
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Result} after {GameSeconds:0.0} s");
+}
