@@ -54,12 +54,7 @@ public sealed class TopUI : Orv_Singleton<TopUI>
             return;
         }
 
-        if (_threadAddCurrencyAnimation is not null)
-        {
-            StopRoutine(_threadAddCurrencyAnimation);
-            _threadAddCurrencyAnimation = null;
-        }
-
+        StopCountUp();
         var balance = user.Currency;
         var next = balance + value;
         if (textCurrency is not null && GameObject.ActiveInHierarchy)
@@ -70,11 +65,12 @@ public sealed class TopUI : Orv_Singleton<TopUI>
         user.Currency = next;
     }
 
-    /// <summary>Shows the stored balance at once, as a level ends.</summary>
+    /// <summary>Shows the stored balance at once, as a level ends; a count-up still running would only go back below it.</summary>
     public void SetCurrencyEndGame()
     {
         if (User is { } user)
         {
+            StopCountUp();
             ShowCurrency(user.Currency);
         }
     }
@@ -133,6 +129,15 @@ public sealed class TopUI : Orv_Singleton<TopUI>
             }
 
             yield return null;
+        }
+    }
+
+    private void StopCountUp()
+    {
+        if (_threadAddCurrencyAnimation is not null)
+        {
+            StopRoutine(_threadAddCurrencyAnimation);
+            _threadAddCurrencyAnimation = null;
         }
     }
 

@@ -91,8 +91,11 @@ public sealed class TopUITests
         rig.Play();
         rig.Top.AddCurrency(40);
         rig.Manager.GameCompleted();
-        Assert.Equal("140", rig.Top.textCurrency!.Value);
-        rig.RunSeconds(1);
+        for (var i = 0; i < 15; i++)
+        {
+            Assert.Equal("140", rig.Top.textCurrency!.Value);
+            rig.World.Host.Step();
+        }
 
         Assert.Equal(1, store.Writes);
         Assert.Equal(140, rig.World.UserData.Currency);

@@ -23,4 +23,7 @@ public static class HudStyle
     public const float ButtonSize = 76f;
     public const float CounterSize = 62f;
     public const float BodySize = 48f;
+
+    /// <summary>Prompts and notices: one line across the banner in portrait.</summary>
+    public const float BannerSize = 44f;
 }

@@ -91,7 +91,7 @@ public static class HudTemplate
         HudWidgets.Panel(banner, HudStyle.Banner, 40);
         var hand = Icon("Hand", banner, IconKind.Hand, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 92f);
         hand.RectTransform.Pivot = Centre;
-        var text = Label("Message", banner, message, HudStyle.BodySize, Color.White, TextAnchor.MiddleCenter, wrap: true);
+        var text = Label("Message", banner, message, HudStyle.BannerSize, Color.White, TextAnchor.MiddleCenter, wrap: true);
         text.RectTransform.Stretch(left: 120f, right: 30f);
         banner.GameObject.SetActive(false);
         return banner.GameObject;
@@ -108,7 +108,7 @@ public static class HudTemplate
         HudWidgets.Panel(toast, HudStyle.Banner, 44);
         var icon = Icon("Notice key", toast, IconKind.Key, new Vector2(0f, 0.5f), new Vector2(76f, 0f), 92f);
         icon.RectTransform.Pivot = Centre;
-        var text = Label("Notice text", toast, "", HudStyle.BodySize, Color.White, TextAnchor.MiddleCenter, wrap: true);
+        var text = Label("Notice text", toast, "", HudStyle.BannerSize, Color.White, TextAnchor.MiddleCenter, wrap: true);
         text.RectTransform.Stretch(left: 125f, right: 35f);
         toast.GameObject.SetActive(false);
         return text;
