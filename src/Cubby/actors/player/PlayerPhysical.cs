@@ -126,20 +126,21 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
     /// <summary>One frame of falling, at the constant speed of gravity.</summary>
     public void Gravity()
     {
-        _moveVector = Vector3.Zero;
-        if (characterController is null || characterController.IsGrounded)
+        if (characterController is null)
         {
-            // A move of nothing would only forget that the capsule stands on the ground.
             return;
         }
 
+        // Pressed down every frame, grounded or not: the ground stops a grounded capsule at once, and the
+        // grounded state stays true to where the capsule stands after something else has moved it.
         _moveVector = Physics.Gravity;
         characterController.Move(_moveVector * Time.DeltaTime);
     }
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(USER_DATA.TagKey))
+        // A key already taken (by the other of the player's volumes in the same step) is gone.
+        if (other.CompareTag(USER_DATA.TagKey) && other.GameObject.ActiveInHierarchy)
         {
             if (player is not null)
             {
