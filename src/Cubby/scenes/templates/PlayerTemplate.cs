@@ -113,7 +113,7 @@ public static class PlayerTemplate
     private static void BuildHoldIndicator(PlayerController controller)
     {
         var canvas = Canvas.Create("CanvasWaitPull", IndicatorSortOrder);
-        var anchor = RectTransform.Create("WaitPull", canvas.Transform).Place(new Vector2(0.5f), Vector2.Zero, IndicatorSize);
+        var anchor = RectTransform.Create("WaitPull", canvas.Transform).Place(Vector2.Zero, Vector2.Zero, IndicatorSize, new Vector2(0.5f));
         var follow = anchor.GameObject.AddComponent<HoldIndicatorFollow>();
         follow.target = controller.Transform;
 
