@@ -38,6 +38,18 @@ public sealed class LevelStartDriver(int level, SimulationObserver observer, Hea
             }
         }
 
+        // A first-time player meets the tutorial overlay with time stopped, and closes it.
+        var overlay = Cubby.UI.GamePanel.Instance?.objTuto;
+        if (overlay.IsAlive() && overlay.ActiveInHierarchy)
+        {
+            overlay.SetActive(false);
+        }
+
+        if (Time.TimeScale == 0f && !_manager.IsPausing)
+        {
+            Time.TimeScale = 1f;
+        }
+
         // The tutorial starts itself; other levels wait for the start button once the cover is gone.
         if (!_startPressed && level != 0 && _manager.IsPreparing && GameSecondsSincePrepare > 0.2)
         {

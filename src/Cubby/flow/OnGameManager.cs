@@ -91,6 +91,7 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     public void GamePrepare()
     {
         boxTriangle = User.IsHalloweenMode ? boxTriangleHalloween : boxTriangleClassic;
+        AdoptTutorialTargets();
         CurrencyOnGame = 0;
         game_State = GAME_STATE.GAME_PREPARE;
         AnalyticHelper.OnGame.LogGamePrepare();
@@ -493,6 +494,31 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
             Time.TimeScale = 0f;
             GamePanel.Instance?.objTuto?.SetActive(true);
             User.Tuto1 = true;
+        }
+    }
+
+    /// <summary>
+    /// The hand-built tutorial arena is placed by the level manager, not the generator: its box, its signal and
+    /// the characters' start points are taken from it.
+    /// </summary>
+    private void AdoptTutorialTargets()
+    {
+        var tutorial = Objects.FindFirstObjectByType<TutorialLevel>();
+        if (tutorial is null)
+        {
+            return;
+        }
+
+        tranBox ??= tutorial.tranBox;
+        tranSignal ??= tutorial.tranSignal;
+        if (tutorial.playerStart.IsAlive() && playerController.IsAlive())
+        {
+            playerController.Transform.Position = tutorial.playerStart.Position;
+        }
+
+        if (tutorial.enemyStart.IsAlive() && enemyController.IsAlive())
+        {
+            enemyController.Transform.Position = tutorial.enemyStart.Position;
         }
     }
 

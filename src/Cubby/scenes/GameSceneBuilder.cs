@@ -40,12 +40,14 @@ public static class GameSceneBuilder
         manager.listLevel.Add(Resources.Load(LevelTemplates.Shell)!);
         manager.levelGenHalloweenTutorial = Resources.Load(LevelTemplates.TutorialHalloween);
         manager.levelGenator = BuildGenerator();
+        GameActors.Build();
     }
 
     private static LevelGenator BuildGenerator()
     {
         var generator = new GameObject("LevelGenator").AddComponent<LevelGenator>();
-        generator.maps = LevelMapList.Shipped();
+        var level = DataManager.Instance?.userData.CurrentLevel ?? 1;
+        generator.maps = Runtime.Current.TryGet<LevelMapOverride>(out var chosen) ? chosen.MapsFor(level) : LevelMapList.Shipped();
         try
         {
             generator.itemGenMaps = ColorTable.Load(ColorTable.DefaultPath).Rows;

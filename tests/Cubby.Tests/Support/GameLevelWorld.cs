@@ -29,6 +29,8 @@ public sealed class GameLevelWorld : IDisposable
                 LevelManager.Instance!.levelGenator!.maps = maps;
             }
 
+            // The scene's own game state manager is set aside, so what the level hands over is recorded instead.
+            Cubby.Flow.OnGameManager.Instance?.GameObject.SetActive(false);
             if (withHost)
             {
                 Host = RecordingLevelHost.Create();

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Cubby.Actors.Enemy;
+using Cubby.Actors.Player;
+using Cubby.Art;
+using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
+using Cubby.Flow;
+using Cubby.Framework;
+using Cubby.Level;
+
+namespace Cubby.Scenes;
+
+/// <summary>
+/// The level's actors in the "Game" scene: the game state manager and the characters it holds. The generator
+/// moves the player and the hunter to their start cells.
+/// </summary>
+public static class GameActors
+{
+    public static OnGameManager Build()
+    {
+        var manager = new GameObject("OnGameManager").AddComponent<OnGameManager>();
+        manager.playerController = BuildPlayer();
+        manager.enemyController = BuildHunter();
+        manager.boxTriangleClassic = FirstMember(PoolingBoxTriangleController.Instance?.boxInformations);
+        manager.boxTriangleHalloween = FirstMember(PoolingBoxTriangleControllerHalloween.Instance?.boxInformations);
+        manager.lineRenderer = BuildGuideLine();
+        return manager;
+    }
+
+    private static PlayerController BuildPlayer()
+    {
+        var figure = CharacterArt.Build(CharacterLook.Player);
+        var root = figure.Root;
+        root.Name = "Player";
+        root.Tag = USER_DATA.TagPlayer;
+        root.Layer = GameLayers.Player;
+        var controller = root.AddComponent<CharacterController>();
+        controller.Center = new Vector3(0f, 0.8f, 0f);
+        controller.Radius = 0.4f;
+        controller.Height = 1.6f;
+        return root.AddComponent<PlayerController>();
+    }
+
+    private static EnemyController BuildHunter()
+    {
+        var figure = CharacterArt.Build(CharacterLook.Hunter);
+        var root = figure.Root;
+        root.Name = "Hunter";
+        root.Tag = USER_DATA.TagEnemy;
+        root.Layer = GameLayers.Enemy;
+        var hunter = root.AddComponent<EnemyController>();
+
+        var states = new GameObject("States");
+        states.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var idle = new GameObject(EnemyController.StateIdle);
+        idle.Transform.SetParent(states.Transform, worldPositionStays: false);
+        idle.SetActive(false);
+        hunter.state = states.AddComponent<StateManager>();
+        return hunter;
+    }
+
+    /// <summary>The tutorial's guide line from the player to the box, then to its signal; shown only in the tutorial.</summary>
+    private static Engine.Rendering.LineRenderer BuildGuideLine()
+    {
+        var line = new GameObject("GuideLine");
+        var renderer = line.AddComponent<Engine.Rendering.LineRenderer>();
+        renderer.Width = 0.18f;
+        renderer.Color = Palette.HintGlow;
+        line.SetActive(false);
+        return renderer;
+    }
+
+    private static Actors.Boxes.BoxInformation? FirstMember(List<Actors.Boxes.BoxInformation>? members) =>
+        members is { Count: > 0 } ? members[0] : null;
+}
