@@ -34,7 +34,7 @@ public sealed class HoldIndicatorTests
         rig.Player.FillValuePull(0.3f);
         rig.Step();
         var indicator = rig.Player.imgBgFill!.Transform.Parent!;
-        var head = Camera.Main!.WorldToScreenPoint(rig.Position + new Vector3(0f, 2.4f, 0f));
+        var head = Camera.Main!.WorldToScreenPoint(rig.Position + new Vector3(0f, 3.3f, 0f));
         Assert.True(Vector2.Distance(new Vector2(head.X, head.Y), new Vector2(indicator.Position.X, indicator.Position.Y)) < 0.5f);
 
         rig.Player.Transform.Position += new Vector3(2f, 0f, 0f);

@@ -17,7 +17,7 @@ public sealed class HoldIndicatorFollow : Behaviour
     public Transform? target;
 
     /// <summary>How far above the object's origin, in world units.</summary>
-    public float height = 2.4f;
+    public float height = 3.3f;
 
     private Canvas? _canvas;
 

@@ -85,7 +85,7 @@ public static class PlayerTemplate
         sign.Transform.LocalPosition = new Vector3(0f, 2.35f, 0f);
         sign.AddComponent<LookAtCamera>();
 
-        var disc = Visual(sign.Transform, "Disc", Meshes.Cylinder(0.36f, 0.05f, 28), new Material("warning disc", Palette.LockGold) { Emission = Palette.LockGold * 0.5f });
+        var disc = Visual(sign.Transform, "Disc", Meshes.Cylinder(0.36f, 0.05f, 28), new Material("warning disc", Palette.LockGold) { Emission = Palette.LockGold * 0.2f });
         disc.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         var ink = new Material("warning mark", Palette.HunterRed) { Emission = Palette.HunterRed * 0.4f };
         Visual(sign.Transform, "Bar", Meshes.Capsule(0.055f, 0.34f, 12, 3), ink).Transform.LocalPosition = new Vector3(0f, 0.07f, 0.05f);
