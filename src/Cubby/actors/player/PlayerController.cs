@@ -116,8 +116,6 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
 
     public Image? handFill;
 
-    private float _tempFloat;
-
     // The pointer is part of the current drag; cleared when it is released, so a key drag that the mouse
     // joins later takes the mouse's own press point.
     private bool _pointerInDrag;
@@ -125,12 +123,6 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
     private bool _keysHeldBefore;
 
     private RaycastHit[] _hits = new RaycastHit[32];
-
-    /// <summary>The current movement direction (unit length or zero, y = 0), after the carrying limits.</summary>
-    public Vector3 Direction => _direction;
-
-    /// <summary>The last fill fraction the hold indicator showed.</summary>
-    public float HoldFraction => _tempFloat;
 
     /// <summary>Unlocks movement when play starts.</summary>
     public void OnpenMove()
@@ -181,7 +173,6 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
     {
         var hold = RemoteConfig.Instance?.playerData.timeWaitingHold ?? 0f;
         var t = hold > 0f ? valueFill / hold : float.PositiveInfinity;
-        _tempFloat = t;
         if (t > HoldIndicatorLimit)
         {
             imgBg?.GameObject.SetActive(false);
@@ -269,6 +260,11 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
         Steer();
     }
 
+    /// <summary>
+    /// The pointer and the movement keys as one drag. The press point is taken on the first frame the pointer
+    /// is down in a drag, without moving; held keys steer instead of the pointer; the drag ends on the frame
+    /// the pointer is released or the last key lets go, once neither is held.
+    /// </summary>
     private void Steer()
     {
         var keys = MoveKeys.Read(out var keysHeld);
