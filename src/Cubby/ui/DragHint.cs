@@ -8,8 +8,9 @@ using Cubby.Flow;
 namespace Cubby.UI;
 
 /// <summary>
-/// The tap panel's "drag to move" hint: a hand that sways from side to side until the player first presses
-/// on the level during play; then the hint goes, since the player has found out how to move.
+/// The tap panel's "drag to move" hint: a hand that sways from side to side. While the level waits it
+/// stands above the start button; once play begins it drops into the button's place, clear of the player
+/// the camera has zoomed to, and it goes when the player first presses on the level.
 /// </summary>
 public sealed class DragHint : Behaviour
 {
@@ -18,10 +19,22 @@ public sealed class DragHint : Behaviour
 
     public RectTransform? hand;
 
-    private Vector2 _handRest;
-    private Tween? _sway;
+    /// <summary>The hand and its caption, which drop together when play begins.</summary>
+    public RectTransform? content;
 
-    protected override void OnCreated() => _handRest = hand?.AnchoredPosition ?? Vector2.Zero;
+    /// <summary>How far the content drops when play begins, in canvas units.</summary>
+    public float playDrop;
+
+    private Vector2 _handRest;
+    private Vector2 _contentRest;
+    private Tween? _sway;
+    private bool _dropped;
+
+    protected override void OnCreated()
+    {
+        _handRest = hand?.AnchoredPosition ?? Vector2.Zero;
+        _contentRest = content?.AnchoredPosition ?? Vector2.Zero;
+    }
 
     protected override void OnEnabled()
     {
@@ -47,7 +60,18 @@ public sealed class DragHint : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetPointerDown() && OnGameManager.Instance is { IsPlaying: true })
+        if (OnGameManager.Instance is not { IsPlaying: true })
+        {
+            return;
+        }
+
+        if (!_dropped && content is not null)
+        {
+            _dropped = true;
+            content.AnchoredMoveTo(_contentRest - new Vector2(0f, playDrop), 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+
+        if (Input.GetPointerDown())
         {
             HudMotion.Hide(GameObject);
         }

@@ -237,7 +237,9 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
     {
         var manager = OnGameManager.Instance;
         var time = RemoteConfig.Instance?.timeData;
-        if (!HudMotion.IsShown(btnSkip) || manager is null || time is null)
+        // The button shows as the camera starts its zoom; the hiding countdown only runs once play has begun,
+        // and skipping before that would start the hunt with the countdown still to come.
+        if (!HudMotion.IsShown(btnSkip) || manager is not { IsPlaying: true } || time is null)
         {
             return;
         }

@@ -69,6 +69,36 @@ public sealed class GamePanelTests
         Assert.False(rig.Panel.btnSkip!.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Skip_before_play_has_begun_does_nothing()
+    {
+        using var rig = new HudRig().Prepare();
+        rig.Panel.btnSkip!.GameObject.GetComponentInParent<Cubby.UI.HudAppear>()!.Show();
+        rig.RunSeconds(0.5);
+        rig.Click(rig.Panel.btnSkip);
+        Assert.False(rig.Manager.isPhaseEnemyFind);
+        Assert.Equal(GAME_STATE.GAME_PREPARE, rig.Manager.game_State);
+    }
+
+    [Fact]
+    public void The_drag_hint_drops_as_play_begins_and_goes_at_the_first_press_on_the_level()
+    {
+        using var rig = new HudRig().Prepare();
+        var hint = rig.Panel.tapPanel!.GetComponent<Cubby.UI.DragHint>()!;
+        var waiting = hint.content!.AnchoredPosition;
+        rig.Tap(new Vector2(270f, 600f));
+        Assert.True(rig.Panel.tapPanel.ActiveSelf, "a press before play is no drag");
+
+        rig.Click(rig.Panel.btnStart!);
+        rig.RunSeconds(0.5);
+        Assert.Equal(waiting.Y - hint.playDrop, hint.content.AnchoredPosition.Y, 1);
+        Assert.True(rig.Panel.tapPanel.ActiveSelf, "the start button's press is no drag");
+
+        rig.Tap(new Vector2(270f, 600f));
+        rig.RunSeconds(0.5);
+        Assert.False(rig.Panel.tapPanel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(45, "00:45")]
     [InlineData(7, "00:07")]

@@ -7,7 +7,8 @@ namespace Cubby.Tests.Hud;
 
 /// <summary>
 /// Every piece of the HUD that can be on screen at one time fits the window and leaves the others clear,
-/// in the portrait window the game was designed for, in landscape and at full HD.
+/// while the level waits and while it is played, in the portrait window the game was designed for, in
+/// landscape and at full HD.
 /// </summary>
 public sealed class HudLayoutTests
 {
@@ -18,23 +19,26 @@ public sealed class HudLayoutTests
     [InlineData(720, 1280)]
     public void The_pieces_seen_together_fit_the_window_without_overlapping(int width, int height)
     {
-        using var rig = new HudRig();
-        var panel = rig.Panel;
-        var top = rig.Top;
-        Component[] always = [top.textCurrency!, top.textLevel!, top.btnSetting!, top.btnPause!, panel.txt_Time!, panel.imgKey!, panel.tapPanel!.GetComponent<DragHint>()!, panel.btnHint!];
-        Component[] preparing = [.. always, panel.textNotify!, panel.btnStart!];
-        Component[] playing = [.. always, panel.txt_MoveBox!.GetComponent<HudAppear>()!, panel.btnSkip!];
-        foreach (var element in (Component[])[.. preparing, .. playing])
-        {
-            HudMotion.Show(element);
-        }
-
+        using var rig = new HudRig(level: 2);
         rig.World.Runtime.Screen.Width = width;
         rig.World.Runtime.Screen.Height = height;
-        rig.RunSeconds(0.5);
+        rig.Prepare();
+        var panel = rig.Panel;
+        var top = rig.Top;
+        Component[] bar = [top.textCurrency!, top.textLevel!, top.btnSetting!, top.btnPause!, panel.txt_Time!, panel.imgKey!, panel.btnHint!, panel.tapPanel!.GetComponent<DragHint>()!];
+        foreach (var extra in (Component[])[top.btnSetting!, panel.imgKey!, panel.btnHint!, panel.textNotify!])
+        {
+            HudMotion.Show(extra);
+        }
 
-        AssertFitAndApart(preparing, width, height);
-        AssertFitAndApart(playing, width, height);
+        rig.RunSeconds(0.5);
+        AssertFitAndApart([.. bar, panel.textNotify!, panel.btnStart!], width, height);
+
+        rig.Click(panel.btnStart!);
+        HudMotion.Hide(panel.textNotify);
+        rig.Panel.txt_MoveBox!.SetActive(true);
+        rig.RunSeconds(0.6);
+        AssertFitAndApart([.. bar, panel.txt_MoveBox!.GetComponent<HudAppear>()!, panel.btnSkip!], width, height);
     }
 
     [Theory]
@@ -58,6 +62,7 @@ public sealed class HudLayoutTests
         for (var i = 0; i < elements.Length; i++)
         {
             var root = elements[i].GameObject.GetComponentInParent<HudAppear>()!.GameObject;
+            Assert.True(root.ActiveInHierarchy, $"{root.Name} is not on screen");
             bounds[i] = VisibleBounds(root);
             Assert.True(bounds[i].Min.X >= 0f && bounds[i].Min.Y >= 0f && bounds[i].Max.X <= width && bounds[i].Max.Y <= height,
                 $"{root.Name} spans {bounds[i].Min}–{bounds[i].Max}, outside the {width}x{height} window");
@@ -74,7 +79,7 @@ public sealed class HudLayoutTests
         }
     }
 
-    /// <summary>What an element draws: its images' rectangles and its texts' lines.</summary>
+    /// <summary>What an element draws: its images' rectangles and its texts' lines (the hand's whole sway included).</summary>
     private static (Vector2 Min, Vector2 Max) VisibleBounds(GameObject root)
     {
         var graphics = new List<Graphic>();
@@ -84,10 +89,10 @@ public sealed class HudLayoutTests
         foreach (var graphic in graphics)
         {
             var (gMin, gMax) = HudRig.ScreenBounds(graphic.RectTransform);
+            var scale = (gMax.X - gMin.X) / Math.Max(1f, graphic.RectTransform.Rect.Width);
             if (graphic is Text text)
             {
                 // A label's rectangle is wider than its words; only the words take room.
-                var scale = (gMax.X - gMin.X) / Math.Max(1f, graphic.RectTransform.Rect.Width);
                 var left = float.MaxValue;
                 var right = float.MinValue;
                 foreach (var line in text.Lines)
@@ -102,6 +107,14 @@ public sealed class HudLayoutTests
                 }
 
                 (gMin, gMax) = (new Vector2(gMin.X + (left * scale), gMin.Y), new Vector2(gMin.X + (right * scale), gMax.Y));
+            }
+            else if (graphic.GameObject.GetComponentInParent<DragHint>() is { hand: { } hand } && ReferenceEquals(hand, graphic.RectTransform))
+            {
+                // Wherever the sway has taken the hand, it reaches this far either way of its rest.
+                var centre = (gMin.X + gMax.X) / 2f;
+                var rest = centre - (hand.AnchoredPosition.X * scale);
+                var reach = ((gMax.X - gMin.X) / 2f) + (DragHint.Sway * scale);
+                (gMin, gMax) = (new Vector2(rest - reach, gMin.Y), new Vector2(rest + reach, gMax.Y));
             }
 
             min = Vector2.Min(min, gMin);

@@ -26,6 +26,10 @@ public static class HudTemplate
     private static readonly Vector2 FromBelow = new(0f, -320f);
     private static readonly Vector2 FromAbove = new(0f, 200f);
 
+    private const float StartBottom = 150f;
+    /// <summary>The start button's height and the gap above it, which the drag hint drops by when play begins.</summary>
+    private const float StartHeight = 190f;
+
     /// <summary>Where the prompts and notices hang, from the top: under the countdown.</summary>
     private const float PromptTop = HudStyle.Margin + TopBarTemplate.BarHeight + 170f;
 
@@ -114,22 +118,26 @@ public static class HudTemplate
         return text;
     }
 
-    /// <summary>The tap panel: a hand swaying over "Drag to move" just above the start button.</summary>
+    /// <summary>The tap panel: a hand swaying over "Drag to move", above the start button and then in its place.</summary>
     private static GameObject DragHint(RectTransform parent)
     {
-        var hint = Rect("DragHint", parent, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(560f, 220f));
+        var hint = Rect("DragHint", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(560f, 420f));
         Appear(hint, Vector2.Zero);
-        var hand = Icon("Hand", hint, IconKind.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -70f), 140f);
+        var content = Rect("Hint content", hint, new Vector2(0.5f, 0f), new Vector2(0f, StartHeight), new Vector2(560f, 220f));
+        var hand = Icon("Hand", content, IconKind.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -70f), 140f);
         hand.RectTransform.Pivot = Centre;
-        var caption = Rect("Caption", hint, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560f, 80f));
-        Outlined(Label("Caption label", caption, "Drag to move", HudStyle.BodySize, Color.White, TextAnchor.MiddleCenter), HudStyle.NavyDeep);
-        hint.GameObject.AddComponent<DragHint>().hand = hand.RectTransform;
+        var caption = Rect("Caption", content, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560f, 80f));
+        Outlined(Label("Caption label", caption, "Drag to move", HudStyle.BannerSize, Color.White, TextAnchor.MiddleCenter), HudStyle.NavyDeep);
+        var drag = hint.GameObject.AddComponent<DragHint>();
+        drag.hand = hand.RectTransform;
+        drag.content = content;
+        drag.playDrop = StartHeight;
         return hint.GameObject;
     }
 
     private static Button Start(RectTransform parent)
     {
-        var holder = Rect("Start", parent, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 170f));
+        var holder = Rect("Start", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(520f, 170f));
         Appear(holder, FromBelow);
 
         // A slow breath draws the eye to the one thing to press; the squash stays on the face below it.
@@ -146,12 +154,13 @@ public static class HudTemplate
 
     private static Button Skip(RectTransform parent)
     {
-        var holder = Rect("Skip", parent, new Vector2(1f, 0f), new Vector2(-HudStyle.Margin, 150f), new Vector2(340f, 140f));
+        // Narrow enough to leave the drag hint clear once it has dropped between the skip and hint buttons.
+        var holder = Rect("Skip", parent, new Vector2(1f, 0f), new Vector2(-HudStyle.Margin, StartBottom), new Vector2(300f, 140f));
         Appear(holder, FromBelow);
         var button = Face(holder, HudStyle.Orange, 52);
-        var label = Outlined(Label("Skip label", button.Transform, "SKIP", HudStyle.ButtonSize, Color.White, TextAnchor.MiddleCenter), Color.FromHex("#C96F12"));
-        label.RectTransform.Stretch(left: 30f, right: 110f);
-        var glyph = Picture("Skip glyph", button.Transform, HudArt.FastForward, new Vector2(1f, 0.5f), new Vector2(-72f, 0f), new Vector2(70f));
+        var label = Outlined(Label("Skip label", button.Transform, "SKIP", 68f, Color.White, TextAnchor.MiddleCenter), Color.FromHex("#C96F12"));
+        label.RectTransform.Stretch(left: 20f, right: 90f);
+        var glyph = Picture("Skip glyph", button.Transform, HudArt.FastForward, new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(64f));
         glyph.RectTransform.Pivot = Centre;
         holder.GameObject.SetActive(false);
         return button;
@@ -163,7 +172,7 @@ public static class HudTemplate
     /// </summary>
     private static Button Hint(RectTransform parent)
     {
-        var holder = Rect("Hint", parent, new Vector2(0f, 0f), new Vector2(HudStyle.Margin, 150f), new Vector2(190f));
+        var holder = Rect("Hint", parent, new Vector2(0f, 0f), new Vector2(HudStyle.Margin, StartBottom), new Vector2(190f));
         Appear(holder, FromBelow);
         var button = Face(holder, HudStyle.Sky, 95, round: true);
         var bulb = Icon("Hint bulb", button.Transform, IconKind.HintBulb, Centre, new Vector2(0f, 8f), 130f);
