@@ -28,6 +28,7 @@ public static class GameSceneBuilder
         }
 
         var camera = LevelLooks.MainCamera();
+        Templates.CameraTemplate.Create(camera);
         LevelLooks.Sun(DataManager.Instance?.userData.IsHalloweenMode == true);
         BuildEnvironment(camera);
         BuildPools();
@@ -41,6 +42,7 @@ public static class GameSceneBuilder
         manager.levelGenHalloweenTutorial = Resources.Load(LevelTemplates.TutorialHalloween);
         manager.levelGenator = BuildGenerator();
         GameActors.Build();
+        Templates.HudTemplate.Build();
     }
 
     private static LevelGenator BuildGenerator()
