@@ -261,6 +261,9 @@ public abstract class ModelAnimControl : Behaviour
     private void Wear(BodyLook look)
     {
         modelSkinnedMeshRenderer?.SetLook(look.Shape.Torso, look.Body);
+
+        // A model put on a figure by hand still dresses the figure's head, hands and face.
+        modelOutfit ??= GetComponent<CharacterOutfit>();
         modelOutfit?.Wear(look);
         CurrentLook = look;
     }

@@ -27,19 +27,33 @@ public static class CharacterModels
     /// <summary>Catch-up rate of the pets, per second: with the player's run they lag about a body length behind.</summary>
     public const float PetFollowRate = 6f;
 
-    public static PlayerModelling AddPlayerModelling(CharacterFigure figure) => AddPlayerModelling(figure, LevelPetOffset);
+    /// <summary>The player of a level: its pets trail on a leash that keeps them out of walls and boxes.</summary>
+    public static PlayerModelling AddPlayerModelling(CharacterFigure figure) => AddPlayerModelling(figure, LevelPetOffset, leashed: true);
 
-    public static PlayerModelling AddPlayerModelling(CharacterFigure figure, Vector3 petOffset)
+    /// <summary>A player model whose pets stand at <paramref name="petOffset"/>; a leashed pet keeps to the owner's side of obstacles.</summary>
+    public static PlayerModelling AddPlayerModelling(CharacterFigure figure, Vector3 petOffset, bool leashed)
     {
         ArgumentNullException.ThrowIfNull(figure);
         var catalog = Catalog();
         var model = Wire(figure.Root.AddComponent<PlayerModelling>(), figure);
         model.supportItems = Accessories(figure, catalog.skinItems);
+        var target = figure.Root.Transform;
+        if (leashed)
+        {
+            // A child of the figure, so it goes with it; it sets its own world position every frame.
+            var anchor = new GameObject("PetAnchor");
+            anchor.Transform.SetParent(figure.Root.Transform, false);
+            var leash = anchor.AddComponent<PetLeash>();
+            leash.owner = figure.Root.Transform;
+            leash.offset = petOffset;
+            target = anchor.Transform;
+        }
+
         foreach (var item in catalog.petItems)
         {
             var pet = PetArt.Build(item);
             var follow = pet.GetComponent<PetFollow>()!;
-            follow.targetTransfrom = figure.Root.Transform;
+            follow.targetTransfrom = target;
             follow.offsetTf = petOffset;
             follow.timeFollow = PetFollowRate;
             pet.SetActive(false);
@@ -75,7 +89,7 @@ public static class CharacterModels
         figure.Root.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
         figure.Animator.UseUnscaledTime = true;
         figure.Face.UseUnscaledTime = true;
-        var model = AddPlayerModelling(figure, DisplayPetOffset);
+        var model = AddPlayerModelling(figure, DisplayPetOffset, leashed: false);
         foreach (var pet in model.petAnimators)
         {
             pet.UseUnscaledTime = true;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Cubby.Actors.Pet;
 using Cubby.Art;
 using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
+using Cubby.Framework;
 
 namespace Cubby.Tests.Models;
 
@@ -110,6 +112,41 @@ public sealed class PetFollowTests
         world.World.Host.RunFor(2.0);
 
         Assert.Equal(180f, Rotations.Wrap360(model.EulerAngles.Y), 0);
+    }
+
+    [Theory]
+    [InlineData(false, false, -0.95f, -0.75f)]
+    [InlineData(true, false, 0.95f, -0.75f)]
+    [InlineData(true, true, -0.5f, -0.63f)]
+    public void A_leashed_pet_of_the_player_keeps_out_of_the_walls_beside_it(bool wallLeft, bool wallRight, float x, float z)
+    {
+        using var world = new ModelWorld();
+        var player = world.Player();
+        player.Transform.Position = new Vector3(10f, 0f, 10f);
+        if (wallLeft)
+        {
+            Wall(new Vector3(9.1f, 0.5f, 10f));
+        }
+
+        if (wallRight)
+        {
+            Wall(new Vector3(10.9f, 0.5f, 10f));
+        }
+
+        player.SetUpPet(0);
+        world.World.Host.RunFor(1.5);
+
+        // Between two walls 1.6 apart, the pet stops a radius short of the wall its way leads to.
+        var pet = player.CurrentPetAnimator!.Transform.Position - player.Transform.Position;
+        Assert.Equal(x, pet.X, 2);
+        Assert.Equal(z, pet.Z, 2);
+    }
+
+    private static void Wall(Vector3 centre)
+    {
+        var wall = new GameObject("Wall") { Layer = GameLayers.Block };
+        wall.Transform.Position = centre;
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, 6f);
     }
 
     private static (Transform Owner, GameObject Pet) Pair(float rate)

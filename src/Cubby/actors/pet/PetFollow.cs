@@ -25,7 +25,16 @@ public sealed class PetFollow : Behaviour
     public Vector3 FollowPoint => targetTransfrom.IsAlive() ? targetTransfrom.Position + offsetTf : Transform.Position;
 
     /// <summary>Puts the pet on its follow point at once, for a pet that has just been shown.</summary>
-    public void Snap() => Transform.Position = FollowPoint;
+    public void Snap()
+    {
+        // A leash may not have been placed since its owner last moved, for instance while the pet was away.
+        if (targetTransfrom.IsAlive() && targetTransfrom.GetComponent<PetLeash>() is { } leash)
+        {
+            leash.Place();
+        }
+
+        Transform.Position = FollowPoint;
+    }
 
     protected override void OnFrame()
     {

@@ -153,7 +153,7 @@ public static class ShowcaseWardrobe
     {
         var hunter = CharacterModels.AddEnemyModelling(Placed(CharacterArt.Build(CharacterLook.Hunter), -1.5f));
         hunter.SetupEnemySkin(0);
-        var player = CharacterModels.AddPlayerModelling(Placed(CharacterArt.Build(CharacterLook.Player), 0f), CharacterModels.DisplayPetOffset);
+        var player = CharacterModels.AddPlayerModelling(Placed(CharacterArt.Build(CharacterLook.Player), 0f), CharacterModels.DisplayPetOffset, leashed: false);
         player.SetupSkin(0);
         player.SetUpHat(Math.Min(2, config.hatItems.Count - 1));
         player.SetUpPet(Math.Min(1, config.petItems.Count - 1));
