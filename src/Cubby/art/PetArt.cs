@@ -77,23 +77,23 @@ public static class PetArt
     {
         var hips = Part("hips", model, new Vector3(0f, 0.27f, 0f));
         var body = Part("body", hips, Vector3.Zero);
-        Visual("torso", body, Meshes.Capsule(kitten ? 0.13f : 0.15f, 0.46f, 16, 5), paint.Fur, new Vector3(0f, 0f, -0.02f), Rotations.Euler(90f, 0f, 0f));
-        Visual("chest", body, Meshes.Sphere(0.11f, 14, 10), paint.Accent, new Vector3(0f, -0.02f, 0.13f), Quaternion.Identity, new Vector3(1f, 1.05f, 0.8f));
+        Visual("torso", body, SharedMeshes.Capsule(kitten ? 0.13f : 0.15f, 0.46f, 16, 5), paint.Fur, new Vector3(0f, 0f, -0.02f), Rotations.Euler(90f, 0f, 0f));
+        Visual("chest", body, SharedMeshes.Sphere(0.11f, 14, 10), paint.Accent, new Vector3(0f, -0.02f, 0.13f), Quaternion.Identity, new Vector3(1f, 1.05f, 0.8f));
 
         var head = Part("head", body, new Vector3(0f, 0.13f, 0.2f));
-        Visual("head", head, Meshes.Sphere(kitten ? 0.15f : 0.16f, 18, 12), paint.Fur, new Vector3(0f, 0.06f, 0.03f), Quaternion.Identity, kitten ? new Vector3(1.08f, 0.95f, 1f) : Vector3.One);
-        Visual("muzzle", head, Meshes.Sphere(0.075f, 14, 10), paint.Accent, new Vector3(0f, 0.0f, 0.16f), Quaternion.Identity, kitten ? new Vector3(1.1f, 0.7f, 0.8f) : new Vector3(1.1f, 0.8f, 1.05f));
-        Visual("nose", head, Meshes.Sphere(kitten ? 0.024f : 0.034f, 10, 8), kitten ? paint.Pink : paint.Ink, new Vector3(0f, kitten ? 0.03f : 0.035f, kitten ? 0.215f : 0.24f), Quaternion.Identity, new Vector3(1.2f, 0.85f, 0.9f));
+        Visual("head", head, SharedMeshes.Sphere(kitten ? 0.15f : 0.16f, 18, 12), paint.Fur, new Vector3(0f, 0.06f, 0.03f), Quaternion.Identity, kitten ? new Vector3(1.08f, 0.95f, 1f) : Vector3.One);
+        Visual("muzzle", head, SharedMeshes.Sphere(0.075f, 14, 10), paint.Accent, new Vector3(0f, 0.0f, 0.16f), Quaternion.Identity, kitten ? new Vector3(1.1f, 0.7f, 0.8f) : new Vector3(1.1f, 0.8f, 1.05f));
+        Visual("nose", head, SharedMeshes.Sphere(kitten ? 0.024f : 0.034f, 10, 8), kitten ? paint.Pink : paint.Ink, new Vector3(0f, kitten ? 0.03f : 0.035f, kitten ? 0.215f : 0.24f), Quaternion.Identity, new Vector3(1.2f, 0.85f, 0.9f));
         Eyes(head, paint, new Vector3(0.066f, 0.1f, 0.155f), kitten ? 0.032f : 0.028f, kitten ? Color.FromHex("#8BCB5A") : null);
         if (kitten)
         {
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                var ear = Visual("ear", head, Meshes.Cone(0.06f, 0.12f, 12), paint.Fur, new Vector3(0.085f * side, 0.2f, 0.02f), Rotations.Euler(-8f, 0f, -22f * side));
-                Visual("inner ear", ear.Transform, Meshes.Cone(0.035f, 0.08f, 10), paint.Pink, new Vector3(0f, -0.005f, 0.03f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
+                var ear = Visual("ear", head, SharedMeshes.Cone(0.06f, 0.12f, 12), paint.Fur, new Vector3(0.085f * side, 0.2f, 0.02f), Rotations.Euler(-8f, 0f, -22f * side));
+                Visual("inner ear", ear.Transform, SharedMeshes.Cone(0.035f, 0.08f, 10), paint.Pink, new Vector3(0f, -0.005f, 0.03f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
                 for (var i = 0; i < 2; i++)
                 {
-                    Visual("whisker", head, Meshes.Box(new Vector3(0.11f, 0.006f, 0.006f)), paint.Ink, new Vector3(0.1f * side, 0.005f - (0.022f * i), 0.2f), Rotations.Euler(0f, -12f * side, (8f - (14f * i)) * side));
+                    Visual("whisker", head, SharedMeshes.Box(new Vector3(0.11f, 0.006f, 0.006f)), paint.Ink, new Vector3(0.1f * side, 0.005f - (0.022f * i), 0.2f), Rotations.Euler(0f, -12f * side, (8f - (14f * i)) * side));
                 }
             }
         }
@@ -101,12 +101,12 @@ public static class PetArt
         {
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                Visual("ear", head, Meshes.Sphere(0.08f, 12, 8), paint.Dark, new Vector3(0.14f * side, 0.08f, 0.0f), Rotations.Euler(0f, 0f, 18f * side), new Vector3(0.45f, 1.25f, 0.9f));
+                Visual("ear", head, SharedMeshes.Sphere(0.08f, 12, 8), paint.Dark, new Vector3(0.14f * side, 0.08f, 0.0f), Rotations.Euler(0f, 0f, 18f * side), new Vector3(0.45f, 1.25f, 0.9f));
             }
 
-            Visual("tongue", head, Meshes.Sphere(0.03f, 10, 6), paint.Pink, new Vector3(0.015f, -0.055f, 0.2f), Rotations.Euler(20f, 0f, 0f), new Vector3(1f, 0.45f, 1.1f));
-            Visual("collar", body, Meshes.Torus(0.105f, 0.022f, 20, 6), Flat("collar", CollarRed), new Vector3(0f, 0.1f, 0.16f), Rotations.Euler(62f, 0f, 0f));
-            Visual("tag", body, Meshes.Sphere(0.028f, 10, 6), Flat("tag", Palette.LockGold, 0.9f), new Vector3(0f, 0.02f, 0.23f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
+            Visual("tongue", head, SharedMeshes.Sphere(0.03f, 10, 6), paint.Pink, new Vector3(0.015f, -0.055f, 0.2f), Rotations.Euler(20f, 0f, 0f), new Vector3(1f, 0.45f, 1.1f));
+            Visual("collar", body, SharedMeshes.Torus(0.105f, 0.022f, 20, 6), Flat("collar", CollarRed), new Vector3(0f, 0.1f, 0.16f), Rotations.Euler(62f, 0f, 0f));
+            Visual("tag", body, SharedMeshes.Sphere(0.028f, 10, 6), Flat("tag", Palette.LockGold, 0.9f), new Vector3(0f, 0.02f, 0.23f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
         }
 
         rig.Hips = hips;
@@ -120,12 +120,12 @@ public static class PetArt
         var tail = Part("tail", body, new Vector3(0f, 0.07f, -0.24f));
         if (kitten)
         {
-            Visual("tail", tail, ShapeArt.ArcTube(0.13f, 0.036f, 270f, 380f, 14, 6), paint.Fur, new Vector3(0f, 0.13f, 0f), Rotations.Euler(0f, 90f, 0f));
+            Visual("tail", tail, SharedMeshes.ArcTube(0.13f, 0.036f, 270f, 380f, 14, 6), paint.Fur, new Vector3(0f, 0.13f, 0f), Rotations.Euler(0f, 90f, 0f));
         }
         else
         {
-            var wag = Visual("tail", tail, Meshes.Capsule(0.032f, 0.18f, 10, 3), paint.Fur, new Vector3(0f, 0.06f, -0.05f), Rotations.Euler(-40f, 0f, 0f));
-            Visual("tail tip", wag.Transform, Meshes.Sphere(0.036f, 10, 6), paint.Accent, new Vector3(0f, 0.08f, 0f), Quaternion.Identity);
+            var wag = Visual("tail", tail, SharedMeshes.Capsule(0.032f, 0.18f, 10, 3), paint.Fur, new Vector3(0f, 0.06f, -0.05f), Rotations.Euler(-40f, 0f, 0f));
+            Visual("tail tip", wag.Transform, SharedMeshes.Sphere(0.036f, 10, 6), paint.Accent, new Vector3(0f, 0.08f, 0f), Quaternion.Identity);
         }
 
         rig.Face = tail;
@@ -136,18 +136,18 @@ public static class PetArt
     {
         var hips = Part("hips", model, new Vector3(0f, 0.08f, 0f));
         var body = Part("body", hips, Vector3.Zero);
-        Visual("ball", body, Meshes.Sphere(0.2f, 20, 14), paint.Fur, new Vector3(0f, 0.15f, 0f), Quaternion.Identity, new Vector3(1f, 0.96f, 1f));
+        Visual("ball", body, SharedMeshes.Sphere(0.2f, 20, 14), paint.Fur, new Vector3(0f, 0.15f, 0f), Quaternion.Identity, new Vector3(1f, 0.96f, 1f));
         var head = Part("head", body, new Vector3(0f, 0.2f, 0.05f));
         Eyes(head, paint, new Vector3(0.075f, 0.04f, 0.135f), 0.028f, null);
-        Visual("beak", head, Meshes.Cone(0.045f, 0.09f, 12), paint.Accent, new Vector3(0f, -0.01f, 0.2f), Rotations.Euler(90f, 0f, 0f), new Vector3(1f, 1f, 0.75f));
+        Visual("beak", head, SharedMeshes.Cone(0.045f, 0.09f, 12), paint.Accent, new Vector3(0f, -0.01f, 0.2f), Rotations.Euler(90f, 0f, 0f), new Vector3(1f, 1f, 0.75f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Visual("cheek", head, Meshes.Sphere(0.026f, 10, 6), paint.Pink, new Vector3(0.12f * side, -0.015f, 0.12f), Quaternion.Identity, new Vector3(1.2f, 0.8f, 0.5f));
+            Visual("cheek", head, SharedMeshes.Sphere(0.026f, 10, 6), paint.Pink, new Vector3(0.12f * side, -0.015f, 0.12f), Quaternion.Identity, new Vector3(1.2f, 0.8f, 0.5f));
         }
 
         for (var i = -1; i <= 1; i++)
         {
-            Visual("tuft", head, Meshes.Sphere(0.04f, 10, 6), paint.Fur, new Vector3(0.025f * i, 0.17f, -0.02f), Rotations.Euler(0f, 0f, -30f * i), new Vector3(0.45f, 1.4f, 0.45f));
+            Visual("tuft", head, SharedMeshes.Sphere(0.04f, 10, 6), paint.Fur, new Vector3(0.025f * i, 0.17f, -0.02f), Rotations.Euler(0f, 0f, -30f * i), new Vector3(0.45f, 1.4f, 0.45f));
         }
 
         rig.Hips = hips;
@@ -164,16 +164,16 @@ public static class PetArt
     {
         var hips = Part("hips", model, new Vector3(0f, 0.85f, 0f));
         var body = Part("body", hips, Vector3.Zero);
-        Visual("ball", body, Meshes.Sphere(0.17f, 20, 14), paint.Fur, Vector3.Zero, Quaternion.Identity, new Vector3(1f, 0.95f, 0.95f));
-        Visual("belly", body, Meshes.Sphere(0.1f, 14, 10), paint.Dark, new Vector3(0f, -0.06f, 0.1f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
+        Visual("ball", body, SharedMeshes.Sphere(0.17f, 20, 14), paint.Fur, Vector3.Zero, Quaternion.Identity, new Vector3(1f, 0.95f, 0.95f));
+        Visual("belly", body, SharedMeshes.Sphere(0.1f, 14, 10), paint.Dark, new Vector3(0f, -0.06f, 0.1f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
         var head = Part("head", body, new Vector3(0f, 0.02f, 0f));
         Eyes(head, paint, new Vector3(0.06f, 0.04f, 0.14f), 0.034f, null);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var ear = Visual("ear", head, Meshes.Cone(0.055f, 0.13f, 12), paint.Fur, new Vector3(0.085f * side, 0.17f, 0f), Rotations.Euler(0f, 0f, -18f * side));
-            Visual("inner ear", ear.Transform, Meshes.Cone(0.03f, 0.08f, 10), paint.Accent, new Vector3(0f, -0.01f, 0.025f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
-            Visual("fang", head, Meshes.Cone(0.012f, 0.03f, 8), paint.Shine, new Vector3(0.025f * side, -0.055f, 0.15f), Rotations.Euler(180f, 0f, 0f));
-            Visual("cheek", head, Meshes.Sphere(0.022f, 10, 6), paint.Accent, new Vector3(0.11f * side, -0.02f, 0.12f), Quaternion.Identity, new Vector3(1.2f, 0.8f, 0.5f));
+            var ear = Visual("ear", head, SharedMeshes.Cone(0.055f, 0.13f, 12), paint.Fur, new Vector3(0.085f * side, 0.17f, 0f), Rotations.Euler(0f, 0f, -18f * side));
+            Visual("inner ear", ear.Transform, SharedMeshes.Cone(0.03f, 0.08f, 10), paint.Accent, new Vector3(0f, -0.01f, 0.025f), Quaternion.Identity, new Vector3(1f, 1f, 0.5f));
+            Visual("fang", head, SharedMeshes.Cone(0.012f, 0.03f, 8), paint.Shine, new Vector3(0.025f * side, -0.055f, 0.15f), Rotations.Euler(180f, 0f, 0f));
+            Visual("cheek", head, SharedMeshes.Sphere(0.022f, 10, 6), paint.Accent, new Vector3(0.11f * side, -0.02f, 0.12f), Quaternion.Identity, new Vector3(1.2f, 0.8f, 0.5f));
         }
 
         rig.Hips = hips;
@@ -183,7 +183,7 @@ public static class PetArt
         rig.RightArm = BatWing("right wing", body, 1f, paint);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Visual("toe", body, Meshes.Sphere(0.025f, 8, 6), paint.Dark, new Vector3(0.05f * side, -0.17f, 0.02f), Quaternion.Identity);
+            Visual("toe", body, SharedMeshes.Sphere(0.025f, 8, 6), paint.Dark, new Vector3(0.05f * side, -0.17f, 0.02f), Quaternion.Identity);
         }
 
         return PetBody.Flyer;
@@ -192,23 +192,23 @@ public static class PetArt
     private static Transform Leg(string name, Transform body, Vector3 pivot, Paints paint)
     {
         var joint = Part(name, body, pivot);
-        Visual("leg", joint, Meshes.Capsule(0.048f, 0.2f, 10, 3), paint.Fur, new Vector3(0f, -0.08f, 0f), Quaternion.Identity);
-        Visual("paw", joint, Meshes.Sphere(0.052f, 10, 8), paint.Accent, new Vector3(0f, -0.17f, 0.015f), Quaternion.Identity, new Vector3(1f, 0.7f, 1.2f));
+        Visual("leg", joint, SharedMeshes.Capsule(0.048f, 0.2f, 10, 3), paint.Fur, new Vector3(0f, -0.08f, 0f), Quaternion.Identity);
+        Visual("paw", joint, SharedMeshes.Sphere(0.052f, 10, 8), paint.Accent, new Vector3(0f, -0.17f, 0.015f), Quaternion.Identity, new Vector3(1f, 0.7f, 1.2f));
         return joint;
     }
 
     private static Transform Wing(string name, Transform body, float side, Paints paint)
     {
         var joint = Part(name, body, new Vector3(0.17f * side, 0.2f, -0.01f));
-        Visual("wing", joint, Meshes.Sphere(0.09f, 12, 8), paint.Fur, new Vector3(0.02f * side, -0.07f, 0f), Rotations.Euler(0f, 0f, 14f * side), new Vector3(0.4f, 1f, 0.75f));
+        Visual("wing", joint, SharedMeshes.Sphere(0.09f, 12, 8), paint.Fur, new Vector3(0.02f * side, -0.07f, 0f), Rotations.Euler(0f, 0f, 14f * side), new Vector3(0.4f, 1f, 0.75f));
         return joint;
     }
 
     private static Transform Foot(string name, Transform hips, float side, Paints paint)
     {
         var joint = Part(name, hips, new Vector3(0.07f * side, 0.02f, 0.02f));
-        Visual("leg", joint, Meshes.Cylinder(0.014f, 0.08f, 8), paint.Accent, new Vector3(0f, -0.03f, 0f), Quaternion.Identity);
-        Visual("foot", joint, Meshes.Sphere(0.04f, 10, 6), paint.Accent, new Vector3(0f, -0.07f, 0.025f), Quaternion.Identity, new Vector3(1f, 0.35f, 1.3f));
+        Visual("leg", joint, SharedMeshes.Cylinder(0.014f, 0.08f, 8), paint.Accent, new Vector3(0f, -0.03f, 0f), Quaternion.Identity);
+        Visual("foot", joint, SharedMeshes.Sphere(0.04f, 10, 6), paint.Accent, new Vector3(0f, -0.07f, 0.025f), Quaternion.Identity, new Vector3(1f, 0.35f, 1.3f));
         return joint;
     }
 
@@ -219,10 +219,10 @@ public static class PetArt
         for (var i = 0; i < 3; i++)
         {
             var reach = 0.09f + (0.09f * i);
-            Visual("membrane", joint, Meshes.Sphere(0.09f, 12, 8), paint.Dark, new Vector3(reach * side, 0.02f - (0.035f * i), 0f), Rotations.Euler(0f, 0f, (20f + (18f * i)) * side), new Vector3(1f, 0.6f, 0.16f));
+            Visual("membrane", joint, SharedMeshes.Sphere(0.09f, 12, 8), paint.Dark, new Vector3(reach * side, 0.02f - (0.035f * i), 0f), Rotations.Euler(0f, 0f, (20f + (18f * i)) * side), new Vector3(1f, 0.6f, 0.16f));
         }
 
-        Visual("wing bone", joint, Meshes.Capsule(0.014f, 0.3f, 8, 3), paint.Fur, new Vector3(0.14f * side, 0.04f, 0.005f), Rotations.Euler(0f, 0f, 80f * side));
+        Visual("wing bone", joint, SharedMeshes.Capsule(0.014f, 0.3f, 8, 3), paint.Fur, new Vector3(0.14f * side, 0.04f, 0.005f), Rotations.Euler(0f, 0f, 80f * side));
         return joint;
     }
 
@@ -233,15 +233,15 @@ public static class PetArt
             var at = new Vector3(right.X * side, right.Y, right.Z);
             if (iris is { } colour)
             {
-                Visual("iris", head, Meshes.Sphere(size, 12, 8), Flat("iris", colour, 0.6f), at, Quaternion.Identity, new Vector3(1f, 1.15f, 0.6f));
-                Visual("pupil", head, Meshes.Sphere(size * 0.55f, 10, 6), paint.Ink, at + new Vector3(0f, 0f, size * 0.4f), Quaternion.Identity, new Vector3(0.7f, 1.3f, 0.5f));
+                Visual("iris", head, SharedMeshes.Sphere(size, 12, 8), Flat("iris", colour, 0.6f), at, Quaternion.Identity, new Vector3(1f, 1.15f, 0.6f));
+                Visual("pupil", head, SharedMeshes.Sphere(size * 0.55f, 10, 6), paint.Ink, at + new Vector3(0f, 0f, size * 0.4f), Quaternion.Identity, new Vector3(0.7f, 1.3f, 0.5f));
             }
             else
             {
-                Visual("eye", head, Meshes.Sphere(size, 12, 8), paint.Ink, at, Quaternion.Identity, new Vector3(1f, 1.2f, 0.6f));
+                Visual("eye", head, SharedMeshes.Sphere(size, 12, 8), paint.Ink, at, Quaternion.Identity, new Vector3(1f, 1.2f, 0.6f));
             }
 
-            Visual("eye shine", head, Meshes.Sphere(size * 0.32f, 8, 6), paint.Shine, at + new Vector3(0.3f * size * side, 0.4f * size, size * 0.55f), Quaternion.Identity);
+            Visual("eye shine", head, SharedMeshes.Sphere(size * 0.32f, 8, 6), paint.Shine, at + new Vector3(0.3f * size * side, 0.4f * size, size * 0.55f), Quaternion.Identity);
         }
     }
 

@@ -211,6 +211,17 @@ public sealed class ModelEdgeCaseTests
     }
 
     [Fact]
+    public void The_player_built_again_for_the_next_level_draws_with_the_meshes_it_had()
+    {
+        // The renderer keeps every mesh it has drawn, so a fresh copy per level would pile up for the whole run.
+        using var world = new ModelWorld();
+        var first = Meshes(world.Player());
+        var second = Meshes(world.Player());
+
+        Assert.True(first.SetEquals(second), $"{second.Except(first).Count()} meshes were made again");
+    }
+
+    [Fact]
     public void Every_catalog_item_has_art_of_its_own()
     {
         using var world = new ModelWorld();
@@ -254,5 +265,31 @@ public sealed class ModelEdgeCaseTests
         Assert.Equal(config.hatItems.Count, hats.Count);
         Assert.Equal(config.petItems.Count, pets.Count);
         Assert.Equal(config.emojiItems.Count, faces.Count);
+    }
+
+    private static HashSet<Engine.Rendering.Mesh> Meshes(ModelAnimControl model)
+    {
+        model.SetupSkin(4);
+        model.SetUpHat(2);
+        model.SetupEmoji(3);
+        var renderers = new List<Engine.Rendering.MeshRenderer>();
+        model.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var pet in model.petAnimators)
+        {
+            var own = new List<Engine.Rendering.MeshRenderer>();
+            pet.GameObject.GetComponentsInChildren(own, includeInactive: true);
+            renderers.AddRange(own);
+        }
+
+        var meshes = new HashSet<Engine.Rendering.Mesh>();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { } mesh)
+            {
+                meshes.Add(mesh);
+            }
+        }
+
+        return meshes;
     }
 }
