@@ -275,13 +275,17 @@ public abstract class ModelAnimControl : Behaviour
             return;
         }
 
-        var state = _stringBuilder.Clear().Append(prefix).Append(id.ToString(CultureInfo.InvariantCulture)).ToString();
-
-        // Asked again for the face it already shows, it keeps playing rather than starting over.
-        if (emojiAnimator.CurrentStateName != state)
+        // Asked again for the face it already shows, it keeps playing rather than starting over; comparing in
+        // place spares building the name on every frame of a face that is held.
+        Span<char> digits = stackalloc char[11];
+        id.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        var current = emojiAnimator.CurrentStateName.AsSpan();
+        if (current.Length == prefix.Length + length && current.StartsWith(prefix, StringComparison.Ordinal) && current[prefix.Length..].SequenceEqual(digits[..length]))
         {
-            emojiAnimator.Play(state);
+            return;
         }
+
+        emojiAnimator.Play(_stringBuilder.Clear().Append(prefix).Append(digits[..length]).ToString());
     }
 
     private void SetWithPetIdle(string parameter)

@@ -57,10 +57,11 @@ public static class HatArt
         switch (name)
         {
             case Cap:
-                b.Append(Meshes.Sphere(0.31f, 22, 12), Matrix4x4.CreateScale(1f, 0.72f, 1f), colour);
-                b.Append(Meshes.Cylinder(0.22f, 0.025f, 24), Matrix4x4.CreateScale(1.08f, 1f, 0.95f) * Matrix4x4.CreateRotationX(0.16f) * Matrix4x4.CreateTranslation(0f, 0.01f, 0.28f), accent);
-                b.Append(Meshes.Sphere(0.04f, 10, 6), Matrix4x4.CreateTranslation(0f, 0.22f, 0f), accent);
-                b.Append(Meshes.Torus(0.3f, 0.022f, 24, 6), Matrix4x4.CreateTranslation(0f, 0.005f, 0f), colour * 0.85f);
+                b.Append(Meshes.Sphere(0.35f, 24, 14), Matrix4x4.CreateScale(1f, 0.68f, 1f) * Matrix4x4.CreateTranslation(0f, -0.03f, 0f), colour);
+                b.Append(Meshes.Cylinder(0.25f, 0.028f, 24), Matrix4x4.CreateScale(1.05f, 1f, 1f) * Matrix4x4.CreateRotationX(0.14f) * Matrix4x4.CreateTranslation(0f, -0.01f, 0.33f), colour * 0.9f);
+                b.Append(Meshes.Sphere(0.045f, 10, 6), Matrix4x4.CreateTranslation(0f, 0.205f, 0f), accent);
+                b.Append(ShapeArt.Star(0.075f, 0.034f, 0.02f), Matrix4x4.CreateRotationX(-0.55f) * Matrix4x4.CreateTranslation(0f, 0.1f, 0.3f), accent);
+                b.Append(Meshes.Torus(0.345f, 0.024f, 28, 6), Matrix4x4.CreateTranslation(0f, -0.02f, 0f), colour * 0.85f);
                 return Tilt(b, "cap", -4f, 6f);
             case Crown:
                 b.Append(Meshes.Cylinder(0.27f, 0.15f, 28), Matrix4x4.CreateTranslation(0f, 0.075f, 0f), colour);
@@ -95,8 +96,8 @@ public static class HatArt
                 b.Append(Meshes.Cylinder(0.246f, 0.08f, 24), Matrix4x4.CreateTranslation(0f, 0.08f, 0f), accent);
                 return Tilt(b, "top hat", -4f, -7f);
             case Beanie:
-                b.Append(Meshes.Sphere(0.33f, 22, 14), Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0f, -0.02f, 0f), colour);
-                b.Append(Meshes.Torus(0.3f, 0.07f, 28, 10), Matrix4x4.CreateScale(1f, 1.1f, 1f), accent);
+                b.Append(Meshes.Sphere(0.355f, 22, 14), Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0f, -0.03f, 0f), colour);
+                b.Append(Meshes.Torus(0.33f, 0.072f, 28, 10), Matrix4x4.CreateScale(1f, 1.1f, 1f) * Matrix4x4.CreateTranslation(0f, -0.02f, 0f), accent);
                 b.Append(Meshes.Torus(0.25f, 0.028f, 28, 8), Matrix4x4.CreateTranslation(0f, 0.14f, 0f), accent);
                 b.Append(Meshes.Sphere(0.085f, 14, 10), Matrix4x4.CreateTranslation(0f, 0.3f, 0f), accent);
                 return Tilt(b, "beanie", -3f, 0f);

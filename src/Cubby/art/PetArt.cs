@@ -120,7 +120,7 @@ public static class PetArt
         var tail = Part("tail", body, new Vector3(0f, 0.07f, -0.24f));
         if (kitten)
         {
-            Visual("tail", tail, SharedMeshes.ArcTube(0.13f, 0.036f, 270f, 380f, 14, 6), paint.Fur, new Vector3(0f, 0.13f, 0f), Rotations.Euler(0f, 90f, 0f));
+            Visual("tail", tail, SharedMeshes.ArcTube(0.13f, 0.036f, 270f, 380f, 14, 6), paint.Fur, new Vector3(0f, 0.13f, 0f), Rotations.Euler(35f, 90f, 0f));
         }
         else
         {

@@ -155,7 +155,7 @@ public static class ShowcaseWardrobe
         hunter.SetupEnemySkin(0);
         var player = CharacterModels.AddPlayerModelling(Placed(CharacterArt.Build(CharacterLook.Player), 0f), CharacterModels.DisplayPetOffset, leashed: false);
         player.SetupSkin(0);
-        player.SetUpHat(Math.Min(2, config.hatItems.Count - 1));
+        player.SetUpHat(0);
         player.SetUpPet(Math.Min(1, config.petItems.Count - 1));
         var partner = CharacterModels.AddPartnerModeling(Placed(CharacterArt.Build(CharacterLook.Partner), 1.5f));
         partner.SetupEmoji(-1);
