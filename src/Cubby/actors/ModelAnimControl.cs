@@ -50,9 +50,6 @@ public abstract class ModelAnimControl : Behaviour
     /// <summary>The pet that mirrors idle and run, or null.</summary>
     public PetController? CurrentPetController => _currentPetController;
 
-    /// <summary>The catalog look on the body, or null while the character wears the look it was built with.</summary>
-    public BodyLook? CurrentLook { get; private set; }
-
     /// <summary>Skin number <paramref name="id"/> of the catalog onto the body.</summary>
     public virtual void SetupSkin(int id)
     {
@@ -265,7 +262,6 @@ public abstract class ModelAnimControl : Behaviour
         // A model put on a figure by hand still dresses the figure's head, hands and face.
         modelOutfit ??= GetComponent<CharacterOutfit>();
         modelOutfit?.Wear(look);
-        CurrentLook = look;
     }
 
     private void PlayFace(string prefix, int id)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cubby.Actors;
 using Cubby.Actors.Player;
 using Cubby.Art;
 using Cubby.Engine.Core;
