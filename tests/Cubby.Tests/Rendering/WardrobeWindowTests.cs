@@ -1,14 +1,17 @@
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Rendering;
 using Cubby.Scenes.Showcase;
+using Cubby.Tests.Support;
 using Raylib_cs;
 
 namespace Cubby.Tests.Rendering;
 
 /// <summary>
 /// Draws every page of the wardrobe (skins, hunter costumes, hats and pets, emoji faces, a level view) in a
-/// real window. Set CUBBY_SCREENSHOT_DIR to keep the pictures for a person to look at.
+/// real window. Set CUBBY_SCREENSHOT_DIR to keep the pictures for a person to look at. Raylib has one window
+/// per process, so this runs apart from the other window tests.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public sealed class WardrobeWindowTests
 {
     [DisplayFact]
