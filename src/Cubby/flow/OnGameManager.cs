@@ -497,19 +497,28 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
         }
     }
 
-    /// <summary>The tutorial arena is placed by the level manager, so its box and signal are taken from it.</summary>
+    /// <summary>
+    /// The hand-built tutorial arena is placed by the level manager, not the generator: its box, its signal and
+    /// the characters' start points are taken from it.
+    /// </summary>
     private void AdoptTutorialTargets()
     {
-        if (tranBox.IsAlive() && tranSignal.IsAlive())
+        var tutorial = Objects.FindFirstObjectByType<TutorialLevel>();
+        if (tutorial is null)
         {
             return;
         }
 
-        var tutorial = Objects.FindFirstObjectByType<TutorialLevel>();
-        if (tutorial is not null)
+        tranBox ??= tutorial.tranBox;
+        tranSignal ??= tutorial.tranSignal;
+        if (tutorial.playerStart.IsAlive() && playerController.IsAlive())
         {
-            tranBox ??= tutorial.tranBox;
-            tranSignal ??= tutorial.tranSignal;
+            playerController.Transform.Position = tutorial.playerStart.Position;
+        }
+
+        if (tutorial.enemyStart.IsAlive() && enemyController.IsAlive())
+        {
+            enemyController.Transform.Position = tutorial.enemyStart.Position;
         }
     }
 
