@@ -53,7 +53,7 @@ public static class BoxTemplates
     /// <summary>A movable cube: looks, lock marker, outline, side sensors, trigger volume, dust puff and, for Halloween, its decorations.</summary>
     public static GameObject Cube(bool halloween)
     {
-        var box = Movable(halloween ? "CubeHalloween" : "Cube", TypeBox.Cube, BoxArt.Cube, halloween ? LevelArt.BoxHalloween : NextColour(), halloween);
+        var box = Movable(halloween ? "CubeHalloween" : "Cube", TypeBox.Cube, BoxArt.Cube, BoxArt.PlainCube, halloween ? LevelArt.BoxHalloween : NextColour(), halloween);
         if (halloween)
         {
             box.pupkin = LevelArt.Decoration(box.Transform, "Pumpkin", pumpkin: true);
@@ -67,7 +67,7 @@ public static class BoxTemplates
     /// <summary>The hunter's ramp, with the points of the climb over the block it is set against.</summary>
     public static GameObject Triangle(bool halloween)
     {
-        var box = Movable(halloween ? "TriangleHalloween" : "Triangle", TypeBox.Triangle, BoxArt.Ramp, halloween ? LevelArt.Pumpkin : Palette.BoxLilac, halloween);
+        var box = Movable(halloween ? "TriangleHalloween" : "Triangle", TypeBox.Triangle, BoxArt.Ramp, null, halloween ? LevelArt.Pumpkin : Palette.BoxLilac, halloween);
         var path = LevelTemplates.Child(box.GameObject, ClimbPathName, active: true);
         for (var i = 0; i < ClimbOffsets.Length; i++)
         {
@@ -109,7 +109,7 @@ public static class BoxTemplates
         return points;
     }
 
-    private static BoxInformation Movable(string name, TypeBox type, Mesh mesh, Color colour, bool halloween)
+    private static BoxInformation Movable(string name, TypeBox type, Mesh mesh, Mesh? farMesh, Color colour, bool halloween)
     {
         var root = LevelTemplates.Lying(name, USER_DATA.TagBox, GameLayers.Box, height: 1f);
         var box = root.AddComponent<BoxInformation>();
@@ -123,7 +123,7 @@ public static class BoxTemplates
         box.navMeshObstacle.Carving = true;
         box.navMeshObstacle.CarveOnlyStationary = true;
 
-        Looks(box, mesh, colour, halloween);
+        Looks(box, mesh, farMesh, colour, halloween);
         box.objLock = LockMarker(root.Transform);
         Volume(box);
         for (var side = BoxPhysics.Left; side <= BoxPhysics.Up; side++)
@@ -136,11 +136,12 @@ public static class BoxTemplates
     }
 
     /// <summary>The box's model, its free and locked materials and its carried outline.</summary>
-    private static void Looks(BoxInformation box, Mesh mesh, Color colour, bool halloween)
+    private static void Looks(BoxInformation box, Mesh mesh, Mesh? farMesh, Color colour, bool halloween)
     {
         box.materialOpen = BoxArt.OpenMaterial(colour);
         box.materialLock = halloween ? new Material("box locked", LevelArt.BoxLockedHalloween) { Shininess = 0.35f } : BoxArt.LockedMaterial();
         var model = LevelArt.Model(box.Transform, "Model", mesh, box.materialOpen);
+        model.LodMesh = farMesh;
         box.meshRenderer = [model];
         var outline = model.GameObject.AddComponent<OutlineEffect>();
         outline.Color = Palette.Outline;
