@@ -38,8 +38,8 @@ internal sealed class BoxRig : IDisposable
         Player.playerPhysical = Physical;
 
         var states = Hunter.state!;
-        Climb = State(states, EnemyController.StateClimbObstacle);
-        Chase = State(states, EnemyController.StateTargetPlayer);
+        Climb = State(states, ENEMY_SATE.ClimbObstacle);
+        Chase = State(states, ENEMY_SATE.TargetPlayer);
         states.states = [.. states.states!, Climb, Chase];
         HunterHand = new GameObject("HunterHand");
         HunterHand.Transform.SetParent(Hunter.Transform, worldPositionStays: false);

@@ -33,15 +33,15 @@ public sealed class RampTests
         Assert.Equal(ScanPoint.X, triangle.Transform.Position.X, 3);
         Assert.Equal(ScanPoint.Z + BoxInformation.RampDrop, triangle.Transform.Position.Z, 3);
         Assert.Equal((true, TypeHolding.Enemy), (triangle.isHolded, triangle.typeHolding));
-        Assert.Equal(EnemyController.StateClimbObstacle, rig.Hunter.state!.currentStateName);
+        Assert.Equal(ENEMY_SATE.ClimbObstacle, rig.Hunter.state!.currentStateName);
 
         var end = rig.Manager.path[^1].Position;
         rig.Step(1.4);
-        Assert.Equal(EnemyController.StateClimbObstacle, rig.Hunter.state.currentStateName);
+        Assert.Equal(ENEMY_SATE.ClimbObstacle, rig.Hunter.state.currentStateName);
         Assert.True(Vector3.Distance(end, rig.Hunter.Transform.Position) > 0.05f);
 
         rig.Step(0.2);
-        Assert.Equal(EnemyController.StateTargetPlayer, rig.Hunter.state.currentStateName);
+        Assert.Equal(ENEMY_SATE.TargetPlayer, rig.Hunter.state.currentStateName);
         AssertClose(end, rig.Hunter.Transform.Position);
         Assert.Equal(1, climbs());
         Assert.Same(anchor, triangle.Transform.Parent);
@@ -81,7 +81,7 @@ public sealed class RampTests
 
         // The contact lies on the block's near face (z 2.5); the drop moves the ramp on by 0.5.
         Assert.Equal(2.5f + BoxInformation.RampDrop, triangle.Transform.Position.Z, 1);
-        Assert.Equal(EnemyController.StateClimbObstacle, rig.Hunter.state!.currentStateName);
+        Assert.Equal(ENEMY_SATE.ClimbObstacle, rig.Hunter.state!.currentStateName);
     }
 
     [Theory]
@@ -139,7 +139,7 @@ public sealed class RampTests
         var climbs = 0;
         rig.Hunter.state!.stateChanged += (_, e) =>
         {
-            if (e.to == EnemyController.StateClimbObstacle)
+            if (e.to == ENEMY_SATE.ClimbObstacle)
             {
                 climbs++;
             }

@@ -246,8 +246,8 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
         Transform.LocalPosition -= new Vector3(0f, RampDrop, 0f);
 
         var points = ClimbPoints(manager);
-        hunter.state?.ChangeState(EnemyController.StateClimbObstacle);
-        _onClimbed ??= () => hunter.state?.ChangeState(EnemyController.StateTargetPlayer);
+        hunter.state?.ChangeState(ENEMY_SATE.ClimbObstacle);
+        _onClimbed ??= () => hunter.state?.ChangeState(ENEMY_SATE.TargetPlayer);
         if (points.Length == 0)
         {
             DebugHelper.Error("the ramp has no climb path to move the hunter along; the hunter resumes the chase from where it is");
