@@ -66,6 +66,16 @@ public sealed class PartnerLevel : IDisposable
 
     public void RunSeconds(double seconds) => World.Host.RunFor(seconds);
 
+    public void Step(int frames = 1) => World.Host.Step(frames);
+
+    /// <summary>Stands <paramref name="box"/> right in front of the partner, as if it had walked into it, and lets physics see it.</summary>
+    public void PushIntoReach(BoxInformation box)
+    {
+        var partner = Partner.Transform;
+        box.Transform.Position = partner.Position + (partner.Forward * 0.8f) + new Vector3(0f, 0.5f, 0f);
+        Step(3);
+    }
+
     public bool RunUntil(Func<bool> condition, double seconds) => World.Host.RunUntil(condition, seconds);
 
     /// <summary>The active movable cube standing nearest to x and z.</summary>
