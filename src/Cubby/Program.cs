@@ -27,6 +27,7 @@ public static class Program
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
           --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
                                    (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)
+          --showcase               show the sample scene of boxes, characters and UI
           --verbose                also print information lines of the log
           --help                   show this text
         """;

@@ -54,7 +54,9 @@ internal sealed class GpuTextureCache : IDisposable
         if (texture.Filter == TextureFilter.Smooth)
         {
             Rl.GenTextureMipmaps(ref gpu);
-            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Anisotropic8X);
+            // Bilinear within the nearest mip level keeps a slanted floor grid smooth at half the texel reads of
+            // trilinear, and a fraction of anisotropic filtering, which software GL pays for on every pixel.
+            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         }
         else
         {

@@ -5,31 +5,36 @@ using Rl = Raylib_cs.Raylib;
 namespace Cubby.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The one surface shader: soft wrapped diffuse from the sun over a sky-to-ground ambient, a little rim
+/// The one surface shader, always drawn instanced (a single object is one instance), so every mesh keeps
+/// one vertex layout: soft wrapped diffuse from the sun over a sky-to-ground ambient, a little rim
 /// light and highlight, emission, and distance fog. Per-draw values are only sent when they change.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Instances are rotations times axis scales, for which dividing the normal by the squared axis lengths
+    // before turning it equals the inverse-transpose, without inverting a matrix per vertex.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 turn = mat3(instanceTransform);
+            vec3 squared = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragNormal = turn * (vertexNormal / squared);
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -54,36 +59,43 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 fogParams;
         out vec4 finalColor;
 
-        float fogAmount(float d)
-        {
-            if (fogParams.x < 0.5) return 0.0;
-            if (fogParams.x < 1.5) return clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            if (fogParams.x < 2.5) return 1.0 - exp(-fogParams.w * d);
-            float k = fogParams.w * d;
-            return 1.0 - exp(-k * k);
-        }
-
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (gl_FrontFacing) n = -n;
             vec3 toView = viewPosition - fragPosition;
             float distance = length(toView);
-            vec3 v = toView / max(distance, 0.0001);
-            vec3 l = -lightDirection;
-            float ndl = dot(n, l);
-            float wrap = clamp(ndl * 0.6 + 0.4, 0.0, 1.0);
-            float sky = n.y * 0.5 + 0.5;
-            vec3 ambient = ambientColor * mix(0.62, 1.0, sky);
-            vec3 lit = base.rgb * (ambient + lightColor * wrap * wrap);
-            vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), mix(10.0, 70.0, shininess)) * shininess * 0.55 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
-            vec3 color = lit + lightColor * highlight + rim * mix(ambientColor, lightColor, 0.5) * (0.4 + 0.6 * base.rgb);
-            color = mix(color, base.rgb, unlit) + emission;
-            float glow = clamp(max(emission.r, max(emission.g, emission.b)), 0.0, 1.0);
-            color = mix(color, fogColor, fogAmount(distance) * (1.0 - 0.6 * glow));
+            vec3 color = base.rgb;
+            // Branches on uniforms cost nothing per pixel, and skip whole terms that are off.
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (gl_FrontFacing) n = -n;
+                vec3 v = toView / max(distance, 0.0001);
+                vec3 l = -lightDirection;
+                float ndl = dot(n, l);
+                float wrap = clamp(ndl * 0.6 + 0.4, 0.0, 1.0);
+                vec3 ambient = ambientColor * (0.81 + 0.19 * n.y);
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                color = base.rgb * (ambient + lightColor * (wrap * wrap)) +
+                    (edge * edge * edge * 0.22) * mix(ambientColor, lightColor, 0.5) * (0.4 + 0.6 * base.rgb);
+                if (shininess > 0.0 && ndl > 0.0)
+                {
+                    float facing = max(dot(n, normalize(l + v)), 0.0);
+                    color += lightColor * (pow(facing, mix(10.0, 70.0, shininess)) * shininess * 0.55);
+                }
+            }
+
+            color += emission;
+            if (fogParams.x > 0.5)
+            {
+                float fog;
+                if (fogParams.x < 1.5) fog = clamp((distance - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+                else if (fogParams.x < 2.5) fog = 1.0 - exp(-fogParams.w * distance);
+                else { float k = fogParams.w * distance; fog = 1.0 - exp(-k * k); }
+                float glow = clamp(max(emission.r, max(emission.g, emission.b)), 0.0, 1.0);
+                color = mix(color, fogColor, fog * (1.0 - 0.6 * glow));
+            }
+
             finalColor = vec4(color, base.a);
         }
         """;
@@ -109,8 +121,8 @@ internal sealed unsafe class LitShader : IDisposable
             throw new InvalidOperationException("the lit shader did not compile: the GL driver needs OpenGL 3.3 (see the log above)");
         }
 
-        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+        // Raylib feeds instance transforms to the attribute at the model-matrix slot.
+        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDirection = Rl.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Rl.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Rl.GetShaderLocation(Shader, "ambientColor");

@@ -10,8 +10,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Cubby.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a world's main camera view with Raylib: opaque surfaces front to back, outlines, blob shadows,
-/// particles and lines, then transparent surfaces back to front, all culled against the view. Create it once
+/// Draws a world's main camera view with Raylib: opaque surfaces in instanced batches (ground surfaces last),
+/// outlines, blob shadows, then transparent surfaces back to front, lines and particles, all culled against
+/// the view. Create it once
 /// the window (and its GL context) exists, call <see cref="Draw"/> between BeginDrawing and EndDrawing, and
 /// dispose it before closing the window. Drawing a frame allocates nothing.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     private readonly ShadowPass _shadows = new();
     private readonly ParticlePass _particles = new();
     private readonly OutlinePass _outlines = new();
+    private readonly OpaqueBatcher _batcher = new();
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<MeshRenderer> _transparent = [];
     private float[] _sortKeys = new float[256];
@@ -76,7 +78,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         Rlgl.SetCullFace(GlConstants.CullFront);
 
         Rlgl.DisableColorBlend();
-        DrawSorted(_opaque, view, backToFront: false);
+        _batcher.Draw(_opaque, view, camera.HalfHeight, camera.Orthographic, _surfaces);
         _outlines.Draw(world, _surfaces, frustum);
         Rlgl.EnableColorBlend();
         var balls = _particles.DrawBalls(world, _surfaces, frustum);
@@ -86,7 +88,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         var shadows = _shadows.Draw(world, _surfaces.Textures, frame, frustum);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        DrawSorted(_transparent, view, backToFront: true);
+        DrawTransparent(camera);
         Rlgl.DisableBackfaceCulling();
         LinePass.Draw(world, frame);
         var quads = _particles.DrawQuads(world, frame);
@@ -148,9 +150,12 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         _surfaces.Shader.SetFrame(direction, color, ambient, view.Position, world.Fog);
     }
 
-    /// <summary>Draws opaque surfaces nearest first (so hidden pixels are rejected early) or transparent ones farthest first.</summary>
-    private void DrawSorted(List<MeshRenderer> renderers, in ViewTransform view, bool backToFront)
+    /// <summary>Draws transparent surfaces farthest first, so nearer glass blends over what is behind it.</summary>
+    private void DrawTransparent(Camera camera)
     {
+        var renderers = _transparent;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         var count = renderers.Count;
         if (count == 0)
         {
@@ -167,8 +172,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         for (var i = 0; i < count; i++)
         {
             var renderer = renderers[i];
-            var along = Vector3.Dot(renderer.Bounds.Center - view.Position, view.Forward);
-            _sortKeys[i] = backToFront ? -along : along;
+            _sortKeys[i] = -Vector3.Dot(renderer.Bounds.Center - eye, forward);
             _sorted[i] = renderer;
         }
 
@@ -176,7 +180,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         for (var i = 0; i < count; i++)
         {
             var renderer = _sorted[i];
-            _surfaces.Draw(renderer, renderer.Transform.LocalToWorld);
+            var mesh = renderer.MeshForScreenSize(Camera.ScreenFraction(renderer.Bounds, eye, forward, camera.HalfHeight, camera.Orthographic))!;
+            _surfaces.Draw(renderer, mesh, renderer.Transform.LocalToWorld);
             _sorted[i] = null!;
         }
     }

@@ -21,6 +21,8 @@ public sealed class ScreenCapture
 
     public static unsafe ScreenCapture Grab()
     {
+        // Shapes and text wait in Raylib's batch until EndDrawing; draw them before reading the pixels back.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         try
         {

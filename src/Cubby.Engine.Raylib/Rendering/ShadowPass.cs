@@ -31,7 +31,13 @@ internal sealed class ShadowPass
                 continue;
             }
 
-            var fade = 1f - frame.Fog.Amount(Vector3.Distance(center, frame.View.Position));
+            var distance = Vector3.Distance(center, frame.View.Position);
+            if (distance >= world.ShadowDistance)
+            {
+                continue;
+            }
+
+            var fade = (1f - frame.Fog.Amount(distance)) * Math.Clamp((world.ShadowDistance - distance) / (0.2f * world.ShadowDistance), 0f, 1f);
             var alpha = (byte)Math.Clamp((int)(darkness * fade * 255f), 0, 255);
             if (alpha == 0)
             {

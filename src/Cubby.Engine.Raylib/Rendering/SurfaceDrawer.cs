@@ -5,14 +5,18 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Cubby.Engine.Raylib.Rendering;
 
-/// <summary>Issues mesh draws through the lit shader with one reused Raylib material, uploading meshes and textures on first use.</summary>
+/// <summary>
+/// Issues mesh draws through the lit shader with one reused Raylib material, uploading meshes and textures on
+/// first use. Transforms are given in System.Numerics order and converted here.
+/// </summary>
 internal sealed class SurfaceDrawer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
-    private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private Raylib_cs.Material _material;
 
     public SurfaceDrawer()
     {
@@ -34,43 +38,53 @@ internal sealed class SurfaceDrawer : IDisposable
 
     public int DrawCalls { get; set; }
 
-    /// <summary>Draws every sub-mesh of the renderer with its material at <paramref name="model"/> (System.Numerics order).</summary>
-    public void Draw(MeshRenderer renderer, in Matrix4x4 model)
+    /// <summary>Draws sub-mesh <paramref name="subMesh"/> once per transform (already in Raylib order), in one call.</summary>
+    public unsafe void DrawInstances(Mesh mesh, int subMesh, Material material, ReadOnlySpan<Matrix4x4> raylibTransforms)
     {
-        var parts = _meshes.Get(renderer.Mesh!);
-        var raylibModel = ViewTransform.ToRaylib(model);
-        for (var i = 0; i < parts.Length; i++)
+        var part = _meshes.Get(mesh)[subMesh];
+        SetSurface(material);
+        if (material.DoubleSided)
         {
-            var material = renderer.MaterialFor(i)!;
-            var c = material.Emission;
-            _shader.SetSurface(new Vector3(c.R, c.G, c.B), material.Shininess, material.Unlit);
-            SetMap(material.Color, material.Texture);
-            if (material.DoubleSided)
-            {
-                Rlgl.DisableBackfaceCulling();
-                Rl.DrawMesh(parts[i], _material, raylibModel);
-                Rlgl.EnableBackfaceCulling();
-            }
-            else
-            {
-                Rl.DrawMesh(parts[i], _material, raylibModel);
-            }
+            Rlgl.DisableBackfaceCulling();
+        }
 
-            DrawCalls++;
+        fixed (Matrix4x4* transforms = raylibTransforms)
+        {
+            Rl.DrawMeshInstanced(part, _material, transforms, raylibTransforms.Length);
+        }
+
+        if (material.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        DrawCalls++;
+    }
+
+    /// <summary>Draws every sub-mesh of <paramref name="mesh"/> with the renderer's materials at <paramref name="model"/>.</summary>
+    public void Draw(MeshRenderer renderer, Mesh mesh, in Matrix4x4 model)
+    {
+        _single[0] = ViewTransform.ToRaylib(model);
+        for (var i = 0; i < mesh.SubMeshCount; i++)
+        {
+            DrawInstances(mesh, i, renderer.MaterialFor(i)!, _single);
         }
     }
 
     /// <summary>Draws a whole mesh in one colour (particles, outline hulls).</summary>
-    public void DrawPlain(Mesh mesh, in Matrix4x4 model, Core.Color color, Core.Color emission, bool unlit)
+    public unsafe void DrawPlain(Mesh mesh, in Matrix4x4 model, Core.Color color, Core.Color emission, bool unlit)
     {
         var parts = _meshes.Get(mesh);
-        var raylibModel = ViewTransform.ToRaylib(model);
+        _single[0] = ViewTransform.ToRaylib(model);
         _shader.SetSurface(new Vector3(emission.R, emission.G, emission.B), 0f, unlit);
         SetMap(color, null);
-        for (var i = 0; i < parts.Length; i++)
+        fixed (Matrix4x4* transforms = _single)
         {
-            Rl.DrawMesh(parts[i], _material, raylibModel);
-            DrawCalls++;
+            for (var i = 0; i < parts.Length; i++)
+            {
+                Rl.DrawMeshInstanced(parts[i], _material, transforms, 1);
+                DrawCalls++;
+            }
         }
     }
 
@@ -79,6 +93,13 @@ internal sealed class SurfaceDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+    }
+
+    private void SetSurface(Material material)
+    {
+        var e = material.Emission;
+        _shader.SetSurface(new Vector3(e.R, e.G, e.B), material.Shininess, material.Unlit);
+        SetMap(material.Color, material.Texture);
     }
 
     private unsafe void SetMap(Core.Color color, Texture? texture)

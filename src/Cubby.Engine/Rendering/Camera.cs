@@ -78,6 +78,22 @@ public sealed class Camera : Component
     /// <summary>tan(fov / 2) for a perspective camera, the half-height for an orthographic one.</summary>
     public float HalfHeight => Orthographic ? _orthographicSize : MathF.Tan(_fieldOfView * 0.5f * Rotations.Deg2Rad);
 
+    /// <summary>
+    /// How much of the view's height a box spans, roughly (its diagonal over the view's height at its depth);
+    /// level-of-detail choices compare against it.
+    /// </summary>
+    public static float ScreenFraction(in Bounds bounds, Vector3 eye, Vector3 forward, float halfHeight, bool orthographic)
+    {
+        var radius = bounds.Extents.Length();
+        if (orthographic)
+        {
+            return radius / halfHeight;
+        }
+
+        var depth = Vector3.Dot(bounds.Center - eye, forward);
+        return depth <= radius ? float.PositiveInfinity : radius / (depth * halfHeight);
+    }
+
     public Frustum GetFrustum(float aspect) =>
         Frustum.Create(Transform.Position, Transform.Rotation, HalfHeight, aspect, _near, _far, Orthographic);
 

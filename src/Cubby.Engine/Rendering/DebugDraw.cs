@@ -15,7 +15,10 @@ public readonly record struct DebugBox(Vector3 Center, Vector3 Extents, Quaterni
 /// </summary>
 public static class DebugDraw
 {
-    /// <summary>Whether shapes are being collected; the window host turns it on with the overlay (F3).</summary>
+    /// <summary>
+    /// Whether shapes are being collected. The window's renderer sets it every frame to whether its overlay (F3)
+    /// is showing; headless runs and tests may set it themselves.
+    /// </summary>
     public static bool Enabled
     {
         get => Runtime.HasCurrent && RenderWorld.Current.Debug.Enabled;

@@ -10,6 +10,7 @@ namespace Cubby.Engine.Rendering;
 public sealed class Material
 {
     private float _shininess;
+    private int _drawOrder;
 
     public Material(string name = "material")
     {
@@ -33,6 +34,7 @@ public sealed class Material
         Transparent = source.Transparent;
         Unlit = source.Unlit;
         DoubleSided = source.DoubleSided;
+        _drawOrder = source._drawOrder;
     }
 
     public string Name { get; set; }
@@ -61,6 +63,16 @@ public sealed class Material
 
     /// <summary>Draws both sides (flat cards, leaves).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>
+    /// Opaque surfaces draw in rising order (−64 to 63, default 0). Give big ground surfaces a higher order:
+    /// drawn after what stands on them, their hidden pixels are rejected before they are shaded.
+    /// </summary>
+    public int DrawOrder
+    {
+        get => _drawOrder;
+        set => _drawOrder = value is >= -64 and <= 63 ? value : throw new ArgumentOutOfRangeException(nameof(DrawOrder), value, "draw order runs from -64 to 63");
+    }
 
     public bool IsTransparent => Transparent || Color.A < 0.999f;
 

@@ -45,8 +45,20 @@ public class MeshRenderer : Component, ISlotted
         set => _materials = value is null ? NoMaterials : [value];
     }
 
-    /// <summary>Drawn into the blob-shadow pass as a caster; off for flat decals and marks.</summary>
+    /// <summary>
+    /// Whether the surface is meant to cast a shadow. The renderer draws blob shadows only, which come from
+    /// <see cref="BlobShadow"/> components, so this flag changes nothing in the picture yet.
+    /// </summary>
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>A cheaper stand-in drawn instead of <see cref="Mesh"/> while the renderer looks small; null for none.</summary>
+    public Mesh? LodMesh { get; set; }
+
+    /// <summary>
+    /// Below this height on screen, as a fraction of the view's height, <see cref="LodMesh"/> is drawn: bevels and
+    /// curves a few pixels across are not worth their triangles.
+    /// </summary>
+    public float LodScreenSize { get; set; } = 0.07f;
 
     /// <summary>The world box around the mesh, recomputed only when the transform or mesh changed.</summary>
     public Bounds Bounds
@@ -66,6 +78,10 @@ public class MeshRenderer : Component, ISlotted
             return _worldBounds;
         }
     }
+
+    /// <summary>The mesh to draw when the renderer spans <paramref name="screenFraction"/> of the view's height.</summary>
+    public Mesh? MeshForScreenSize(float screenFraction) =>
+        LodMesh is not null && screenFraction < LodScreenSize ? LodMesh : _mesh;
 
     /// <summary>Material used for sub-mesh <paramref name="subMesh"/>, or null when the renderer has none.</summary>
     public Material? MaterialFor(int subMesh) =>

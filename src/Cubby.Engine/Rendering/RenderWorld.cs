@@ -13,6 +13,7 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
     private readonly Runtime _runtime;
+    private float _shadowDistance = 30f;
 
     private RenderWorld(Runtime runtime)
     {
@@ -24,6 +25,13 @@ public sealed class RenderWorld : IFrameSystem
     public static RenderWorld Current => For(Runtime.Current);
 
     public FogSettings Fog { get; } = new();
+
+    /// <summary>Blob shadows fade out over the last fifth of this distance from the camera and are not drawn beyond it.</summary>
+    public float ShadowDistance
+    {
+        get => _shadowDistance;
+        set => _shadowDistance = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(ShadowDistance), value, "the shadow distance is positive");
+    }
 
     public DebugDrawBuffer Debug { get; }
 

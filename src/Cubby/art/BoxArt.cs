@@ -24,8 +24,11 @@ public static class BoxArt
 
     private static readonly Lazy<Mesh> CubeMesh = new(() => Meshes.BevelledBox(Vector3.One, Bevel, 2, "box cube"));
     private static readonly Lazy<Mesh> LongMesh = new(() => Meshes.BevelledBox(new Vector3(1f, 1f, 2f), Bevel, 2, "box long"));
+    private static readonly Lazy<Mesh> PlainCubeMesh = new(() => Meshes.Box(Vector3.One));
+    private static readonly Lazy<Mesh> PlainLongMesh = new(() => Meshes.Box(new Vector3(1f, 1f, 2f)));
     private static readonly Lazy<Mesh> RampMesh = new(() => Meshes.Wedge(Vector3.One));
     private static readonly Lazy<Mesh> PadlockMesh = new(MakePadlock);
+    private static readonly Lazy<Mesh> PadlockLodMesh = new(MakePadlockLod);
 
     public static Mesh Cube => CubeMesh.Value;
 
@@ -33,6 +36,11 @@ public static class BoxArt
     public static Mesh Long => LongMesh.Value;
 
     public static Mesh Ramp => RampMesh.Value;
+
+    /// <summary>Sharp-edged stand-ins for boxes seen from far away, where the bevel is under a pixel or two.</summary>
+    public static Mesh PlainCube => PlainCubeMesh.Value;
+
+    public static Mesh PlainLong => PlainLongMesh.Value;
 
     /// <summary>A gold padlock about 0.4 tall, standing on y = 0, its face towards −z.</summary>
     public static Mesh Padlock => PadlockMesh.Value;
@@ -50,6 +58,7 @@ public static class BoxArt
         var box = new GameObject(name) { Tag = "Box" };
         var renderer = box.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.LodMesh = mesh == Long ? PlainLong : mesh == Cube ? PlainCube : null;
         renderer.Material = look == BoxLook.Locked ? LockedMaterial() : OpenMaterial(color);
 
         var shadow = box.AddComponent<BlobShadow>();
@@ -69,12 +78,22 @@ public static class BoxArt
         padlock.Transform.LocalScale = new Vector3(1.35f);
         var lockRenderer = padlock.AddComponent<MeshRenderer>();
         lockRenderer.Mesh = Padlock;
+        lockRenderer.LodMesh = PadlockLodMesh.Value;
+        lockRenderer.LodScreenSize = 0.035f;
         lockRenderer.Material = new Material("lock mark", Color.White) { Shininess = 0.8f, Emission = new Color(0.12f, 0.09f, 0.02f) };
-        lockRenderer.CastShadows = false;
         var facing = padlock.AddComponent<Billboard>();
         facing.KeepUpright = true;
         padlock.SetActive(look == BoxLook.Locked);
         return box;
+    }
+
+    /// <summary>A gold block with a steel bar, what a padlock a few pixels tall looks like anyway.</summary>
+    private static Mesh MakePadlockLod()
+    {
+        var builder = new MeshBuilder();
+        builder.Append(Meshes.Box(new Vector3(0.34f, 0.26f, 0.14f)), Matrix4x4.CreateTranslation(0f, 0.13f, 0f), Palette.LockGold);
+        builder.Append(Meshes.Box(new Vector3(0.24f, 0.12f, 0.05f)), Matrix4x4.CreateTranslation(0f, 0.32f, 0f), Palette.LockSteel);
+        return builder.Build("padlock far");
     }
 
     private static Mesh MakePadlock()

@@ -15,7 +15,11 @@ public static class FloorArt
     /// <summary>The grid image covers two by two tiles so the checker repeats with it.</summary>
     public static Texture GridTexture => Grid.Value;
 
-    public static Material Material() => new("floor", Color.White) { Texture = GridTexture, Shininess = 0.05f };
+    /// <summary>
+    /// Unlit: a flat floor has one normal, so its light is the same everywhere and is painted into its colours;
+    /// that spares the widest surface of every frame the lighting per pixel.
+    /// </summary>
+    public static Material Material() => new("floor", Color.White) { Texture = GridTexture, Unlit = true, DrawOrder = 10 };
 
     /// <summary>A floor of <paramref name="width"/> x <paramref name="depth"/> units, centred on the origin, its top at y = 0.</summary>
     public static Mesh Mesh(float width, float depth) => Meshes.Plane(width, depth, new Vector2(width * 0.5f, depth * 0.5f));

@@ -24,7 +24,6 @@ public static class HintMarkArt
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
         arrowRenderer.Mesh = Arrow;
         arrowRenderer.Material = glow;
-        arrowRenderer.CastShadows = false;
         var rim = arrow.AddComponent<OutlineEffect>();
         rim.Color = Palette.White;
         rim.Width = 0.04f;
@@ -35,7 +34,6 @@ public static class HintMarkArt
         var ringRenderer = ring.AddComponent<MeshRenderer>();
         ringRenderer.Mesh = RingMesh.Value;
         ringRenderer.Material = new Material("hint ring", Palette.HintGlow.WithAlpha(0.85f)) { Emission = Palette.HintGlow * 0.7f, Unlit = true };
-        ringRenderer.CastShadows = false;
 
         var sparkles = mark.AddComponent<ParticleSystem>();
         sparkles.Looping = true;

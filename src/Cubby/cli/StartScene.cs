@@ -8,7 +8,12 @@ public static class StartScene
 {
     public static void Load(PlayOptions options)
     {
-        if (options.Level is { } level)
+        if (options.Showcase)
+        {
+            Cubby.Scenes.Showcase.ShowcaseScene.Register();
+            SceneManager.LoadScene(Cubby.Scenes.Showcase.ShowcaseWorld.SceneName);
+        }
+        else if (options.Level is { } level)
         {
             LevelStart.Load(level, options.Halloween);
         }

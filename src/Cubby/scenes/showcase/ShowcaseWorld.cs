@@ -60,7 +60,6 @@ public static class ShowcaseWorld
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = FloorArt.Mesh(options.FloorSize, options.FloorSize);
         floorRenderer.Material = FloorArt.Material();
-        floorRenderer.CastShadows = false;
 
         AddBox(new Vector3(-2.6f, 0.5f, 2.4f), BoxLook.Free, Palette.BoxPeach);
         AddBox(new Vector3(-2.6f, 1.5f, 2.4f), BoxLook.Free, Palette.BoxSky).Transform.Rotation = Rotations.Euler(0f, 12f, 0f);
