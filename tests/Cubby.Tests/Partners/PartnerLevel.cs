@@ -57,10 +57,15 @@ public sealed class PartnerLevel : IDisposable
 
     public string? PartnerState => Partner.state!.currentStateName;
 
-    /// <summary>Presses start; the partners go to their idle state and on from there.</summary>
+    /// <summary>Presses start and waits out the camera's zoom; the partners are then in their idle state and on from there.</summary>
     public PartnerLevel Start()
     {
         Manager.StartGame();
+        if (!RunUntil(() => Manager.IsPlaying, 5))
+        {
+            throw new InvalidOperationException("play did not begin after the start button");
+        }
+
         return this;
     }
 

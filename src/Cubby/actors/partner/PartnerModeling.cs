@@ -1,8 +1,8 @@
-using Cubby.Art;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Framework;
+using OrvSDK.Utility;
 
 namespace Cubby.Actors.Partner;
 
@@ -16,8 +16,8 @@ public class PartnerModeling : Behaviour
     public Animator? modelAnimator;
 
     /// <summary>
-    /// The colours of the catalog's emoji look number <paramref name="id"/>; with no emoji in use (a negative
-    /// id) those of the first emoji look.
+    /// Paints the body with the catalog's emoji look number <paramref name="id"/>; with no emoji in use (a
+    /// negative id) with the first emoji look.
     /// </summary>
     public void SetupEmoji(int id)
     {
@@ -27,26 +27,48 @@ public class PartnerModeling : Behaviour
             return;
         }
 
-        var look = emojis[id < 0 ? 0 : id].material;
-        modelSkinnedMeshRenderer.SetLook(null, new Material("emoji look", Color.FromHex(look.color)) { Shininess = 0.3f });
-    }
-
-    public void PlayAnimIdle()
-    {
-        if (modelAnimator is null)
+        if (id >= emojis.Count)
         {
+            DebugHelper.Warning($"the partner has no emoji {id} (the catalog has {emojis.Count}); the body keeps its look");
             return;
         }
 
-        modelAnimator.SetBool(CharacterAnimatorGraph.Loser, false);
-        modelAnimator.SetBool(CharacterAnimatorGraph.Run, false);
-        modelAnimator.SetBool(CharacterAnimatorGraph.Victory, false);
-        modelAnimator.SetBool(CharacterAnimatorGraph.Push, false);
+        var look = emojis[Math.Max(id, 0)].material;
+        Color colour;
+        try
+        {
+            colour = Color.FromHex(look.color);
+        }
+        catch (FormatException e)
+        {
+            DebugHelper.Warning($"emoji {id} has an unusable colour, the partner keeps its look: {e.Message}");
+            return;
+        }
+
+        var material = new Material(modelSkinnedMeshRenderer.Material ?? new Material("partner")) { Name = $"emoji {id}", Color = colour };
+        modelSkinnedMeshRenderer.SetLook(null, material);
+    }
+
+    /// <summary>Clears the looping animations, so the body stands idle.</summary>
+    public void PlayAnimIdle()
+    {
+        Set(USER_DATA.AnimLoser, false);
+        Set(USER_DATA.AnimRun, false);
+        Set(USER_DATA.AnimVictory, false);
+        Set(USER_DATA.AnimPush, false);
     }
 
     public void PlayAnimRun()
     {
         PlayAnimIdle();
-        modelAnimator?.SetBool(CharacterAnimatorGraph.Run, true);
+        Set(USER_DATA.AnimRun, true);
+    }
+
+    private void Set(string parameter, bool value)
+    {
+        if (modelAnimator is not null && modelAnimator.HasParameter(parameter))
+        {
+            modelAnimator.SetBool(parameter, value);
+        }
     }
 }
