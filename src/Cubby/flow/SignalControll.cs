@@ -27,6 +27,12 @@ public sealed class SignalControll : Behaviour, ITriggerHandler
     /// <summary>The mark is of the long model; boxes long along z suit it unless it is also long along x.</summary>
     public bool isLongZ;
 
+    /// <summary>
+    /// The partner bringing, or having brought, its box to this mark. The mark takes one box: a second hint
+    /// partner would only stack its box inside the first, so once one has taken a box the others follow the player.
+    /// </summary>
+    public PartnerController? partnerBringing;
+
     public void ResetSignal()
     {
         isLongX = false;

@@ -46,6 +46,21 @@ public sealed class HintPartnerTests
         Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
     }
 
+    [Fact]
+    public void Of_two_hint_partners_only_the_first_to_take_a_box_brings_one_and_the_other_follows()
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena(partnerRow: "#...H...H...#")).Start();
+        var partners = level.Manager.partnerControllers;
+        Assert.Equal(2, partners.Count);
+
+        Assert.True(level.RunUntil(() => CountLocked() == 1, 15));
+        level.RunSeconds(5);
+        Assert.Equal(1, CountLocked());
+        Assert.All(partners, p => Assert.Equal(PARTNER_SATE.TargetPlayer, p.state!.currentStateName));
+        Assert.Single(partners, p => p.partnerPhysic!.isHoldObject);
+        Assert.Contains(level.Manager.signalHint1[0].partnerBringing, partners);
+    }
+
     public static TheoryData<int, string, bool> Reaches => new()
     {
         // emoji in use (0 follow, 1 hint partner), the box walked into, taken
@@ -53,6 +68,7 @@ public sealed class HintPartnerTests
         { 0, "free", false },
         { 1, "locked", false },
         { 1, "held", false },
+        { 1, "triangle", false },
     };
 
     [Theory]
@@ -63,7 +79,8 @@ public sealed class HintPartnerTests
         level.Step(2);
 
         // The partner is sent for the cube; the long box is another one on its way.
-        var box = PartnerLevel.CubeAt(3f, -1.5f);
+        var box = kind == "triangle" ? level.Manager.boxTriangle! : PartnerLevel.CubeAt(3f, -1.5f);
+        var pool = box.Transform.Parent;
         box.isLocked = kind == "locked";
         box.isHolded = kind == "held";
         level.PushIntoReach(box);
@@ -71,7 +88,7 @@ public sealed class HintPartnerTests
         var physic = level.Partner.partnerPhysic!;
         Assert.Equal(taken, physic.isHoldObject);
         Assert.Equal(taken ? level.Partner.GameObject : null, box.holdParent);
-        Assert.Equal(taken ? physic.handPartner : Cubby.Level.PoolingBoxCubeController.Instance!.Transform, box.Transform.Parent);
+        Assert.Equal(taken ? physic.handPartner : pool, box.Transform.Parent);
         Assert.Equal(!taken, box.navMeshObstacle!.Enabled);
         if (taken)
         {

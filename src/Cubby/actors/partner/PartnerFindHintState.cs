@@ -6,7 +6,8 @@ namespace Cubby.Actors.Partner;
 
 /// <summary>
 /// A hint partner walks to the nearest box that suits the first mark of hint group 1. It gives up and follows
-/// the player as soon as someone else holds or locks that box, or when there is no such box at all.
+/// the player as soon as someone else holds or locks that box or another partner has taken a box for the
+/// mark, or when there is no such box at all.
 /// </summary>
 public sealed class PartnerFindHintState : PartnerState
 {
@@ -15,7 +16,8 @@ public sealed class PartnerFindHintState : PartnerState
     protected override void OnEnabled()
     {
         partnerController?.PlayRun();
-        _objectHint = OnGameManager.Instance?.GetObjectHint(Transform.Position);
+        var manager = OnGameManager.Instance;
+        _objectHint = manager is null || MarkIsTaken(manager) ? null : manager.GetObjectHint(Transform.Position);
         if (_objectHint is null)
         {
             ChangeState(PARTNER_SATE.TargetPlayer);
@@ -33,7 +35,7 @@ public sealed class PartnerFindHintState : PartnerState
             return;
         }
 
-        if (!box.IsAlive() || !box.GameObject.ActiveInHierarchy || box.isHolded || box.isLocked)
+        if (!box.IsAlive() || !box.GameObject.ActiveInHierarchy || box.isHolded || box.isLocked || MarkIsTaken(OnGameManager.Instance))
         {
             _objectHint = null;
             ChangeState(PARTNER_SATE.TargetPlayer);
@@ -42,4 +44,7 @@ public sealed class PartnerFindHintState : PartnerState
 
         partnerController?.Face(box.Transform.Position);
     }
+
+    private static bool MarkIsTaken(OnGameManager? manager) =>
+        manager is { signalHint1: [var mark, ..] } && mark.partnerBringing is not null;
 }

@@ -8,7 +8,8 @@ namespace Cubby.Actors.Partner;
 
 /// <summary>
 /// The partner's reach: a hint partner that has not yet taken a box takes the first free box it touches,
-/// whether or not it is the one it was sent for, and carries it to the first mark of hint group 1.
+/// whether or not it is the one it was sent for, and carries it to the first mark of hint group 1. The
+/// triangle is left alone: it is the hunter's ramp, not a piece of a hiding place.
 /// </summary>
 public sealed class PartnerPhysic : Behaviour, ITriggerHandler
 {
@@ -44,15 +45,15 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
             return;
         }
 
-        // Before play, after the level's end, or with no mark to carry a box to, the partner takes nothing.
+        // Before play, after the level's end, or with no free mark to carry a box to, the partner takes nothing.
         var manager = OnGameManager.Instance;
-        if (manager is null || !manager.IsPlaying || manager.signalHint1.Count == 0)
+        if (manager is null || !manager.IsPlaying || manager.signalHint1.Count == 0 || manager.signalHint1[0].partnerBringing is not null)
         {
             return;
         }
 
         var box = other.GameObject.GetComponentInParent<BoxInformation>();
-        if (box is null)
+        if (box is null || box.type == TypeBox.Triangle)
         {
             return;
         }
@@ -63,7 +64,7 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
             return;
         }
 
-        Take(box);
+        Take(box, manager.signalHint1[0]);
     }
 
     // A box leaving the reach changes nothing: a carried box hangs from the hand.
@@ -71,8 +72,9 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
     {
     }
 
-    private void Take(BoxInformation box)
+    private void Take(BoxInformation box, SignalControll mark)
     {
+        mark.partnerBringing = partnerController;
         box.isHolded = true;
         box.objLock?.SetActive(false);
         if (box.materialOpen is not null)
