@@ -87,7 +87,7 @@ public sealed class HintPartnerTests
 
         var physic = level.Partner.partnerPhysic!;
         Assert.Equal(taken, physic.isHoldObject);
-        Assert.Equal(taken ? level.Partner.GameObject : null, box.holdParent);
+        Assert.Equal(taken ? level.Holder : null, box.holdParent);
         Assert.Equal(taken ? physic.handPartner : pool, box.Transform.Parent);
         Assert.Equal(!taken, box.navMeshObstacle!.Enabled);
         if (taken)
@@ -112,7 +112,7 @@ public sealed class HintPartnerTests
 
         level.Start();
         level.Step(3);
-        Assert.Same(level.Partner.GameObject, box.holdParent);
+        Assert.Same(level.Holder, box.holdParent);
     }
 
     [Theory]

@@ -53,6 +53,9 @@ public sealed class PartnerLevel : IDisposable
 
     public PartnerController Partner => Manager.partnerControllers[0];
 
+    /// <summary>The partner's object a box it carries names as its holder.</summary>
+    public GameObject Holder => Partner.partnerPhysic!.GameObject;
+
     public Transform Player => Manager.playerController.Transform;
 
     public string? PartnerState => Partner.state!.currentStateName;
@@ -76,7 +79,7 @@ public sealed class PartnerLevel : IDisposable
     /// <summary>Stands <paramref name="box"/> right in front of the partner, as if it had walked into it, and lets physics see it.</summary>
     public void PushIntoReach(BoxInformation box)
     {
-        var partner = Partner.Transform;
+        var partner = Partner.facing!;
         box.Transform.Position = partner.Position + (partner.Forward * 0.8f) + new Vector3(0f, 0.5f, 0f);
         Step(3);
     }

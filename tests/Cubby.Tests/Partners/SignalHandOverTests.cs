@@ -22,7 +22,7 @@ public sealed class SignalHandOverTests
         level.Step(2);
         var box = PartnerLevel.CubeAt(3f, -1.5f);
         level.PushIntoReach(box);
-        Assert.Same(level.Partner.GameObject, box.holdParent);
+        Assert.Same(level.Holder, box.holdParent);
         var before = box.Transform.Position;
 
         var manager = level.Manager;
@@ -30,7 +30,7 @@ public sealed class SignalHandOverTests
         signal.OnTriggerEnter(box.GetComponent<BoxCollider>()!);
 
         Assert.Equal(takes, box.isLocked);
-        Assert.Equal(takes ? null : level.Partner.GameObject, box.holdParent);
+        Assert.Equal(takes ? null : level.Holder, box.holdParent);
         Assert.Equal(takes ? PARTNER_SATE.TargetPlayer : PARTNER_SATE.SortHint, level.PartnerState);
         var at = box.Transform.Position;
         var expected = takes ? signal.Transform.Position : before;

@@ -32,6 +32,9 @@ public sealed class PartnerController : Behaviour
 
     public NavMeshAgent? meshAgent;
 
+    /// <summary>The part that turns to face the partner's goal (the figure, the carry point and the reach); the root when unset.</summary>
+    public Transform? facing;
+
     /// <summary>The partner's state machine.</summary>
     public StateManager? state;
 
@@ -100,13 +103,20 @@ public sealed class PartnerController : Behaviour
     /// </summary>
     public void Face(Vector3 target)
     {
-        var from = Transform.Position;
+        var turning = facing ?? Transform;
+        var from = turning.Position;
         var dx = target.X - from.X;
         var dz = target.Z - from.Z;
-        if ((dx * dx) + (dz * dz) > 1e-6f)
+        if ((dx * dx) + (dz * dz) < 1e-6f)
         {
-            var facing = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dx, dz), 0f, 0f);
-            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, TurnSpeed * Time.DeltaTime);
+            return;
+        }
+
+        var goal = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dx, dz), 0f, 0f);
+        var current = turning.Rotation;
+        if (Rotations.Angle(current, goal) > 0.01f)
+        {
+            turning.Rotation = Rotations.RotateTowards(current, goal, TurnSpeed * Time.DeltaTime);
         }
     }
 

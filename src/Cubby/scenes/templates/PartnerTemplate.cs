@@ -9,8 +9,9 @@ using Cubby.Flow;
 namespace Cubby.Scenes.Templates;
 
 /// <summary>
-/// A partner: its brain, navigation agent and reach on an unscaled root; the figure, a little smaller than the
-/// player's, as a child; a carry point in front; and the state machine node with its four state objects.
+/// A partner: its brain and navigation agent on the root; under it the body that turns, with the figure (a
+/// little smaller than the player's), the carry point in front and the reach; and the state machine node with
+/// its four state objects.
 /// </summary>
 public static class PartnerTemplate
 {
@@ -26,8 +27,14 @@ public static class PartnerTemplate
         var root = new GameObject("Partner") { Layer = LayerMask.IgnoreRaycast };
         var controller = root.AddComponent<PartnerController>();
 
+        // What turns to face the partner's goal: the agent moves the root, so turning it would count as
+        // someone else moving the partner and make the agent plan again.
+        var body = new GameObject("Body") { Layer = LayerMask.IgnoreRaycast };
+        body.Transform.SetParent(root.Transform, worldPositionStays: false);
+        controller.facing = body.Transform;
+
         var figure = CharacterArt.Build(Look);
-        figure.Root.Transform.SetParent(root.Transform, worldPositionStays: false);
+        figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
         figure.Root.Transform.LocalScale = new Vector3(FigureScale);
         var model = figure.Root.AddComponent<PartnerModeling>();
         model.modelSkinnedMeshRenderer = figure.Body;
@@ -36,15 +43,15 @@ public static class PartnerTemplate
 
         // The hand is not part of the animated rig, so a carried box glides along instead of bobbing with the run.
         var hand = new GameObject("Hand");
-        hand.Transform.SetParent(root.Transform, worldPositionStays: false);
+        hand.Transform.SetParent(body.Transform, worldPositionStays: false);
         hand.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.8f);
 
         // Reaching forward: the partner faces the box it walks to, and a box hugging its side is left alone.
-        var reach = root.AddComponent<SphereCollider>();
+        var reach = body.AddComponent<SphereCollider>();
         reach.IsTrigger = true;
         reach.Center = new Vector3(0f, 0.5f, 0.45f);
         reach.Radius = 0.55f;
-        var physic = root.AddComponent<PartnerPhysic>();
+        var physic = body.AddComponent<PartnerPhysic>();
         physic.handPartner = hand.Transform;
         physic.partnerController = controller;
         physic.partnerModeling = model;
