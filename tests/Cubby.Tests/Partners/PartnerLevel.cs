@@ -7,13 +7,12 @@ using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes;
-using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Partners;
 
 /// <summary>
-/// The real "Game" scene over one purpose-made map, with its game state manager and a signal pool, prepared
+/// The real "Game" scene over one purpose-made map, with its game state manager, prepared
 /// and started as the loading panel and the start button would. The hiding phase lasts long enough for any
 /// test, and the hunter stays idle.
 /// </summary>
@@ -31,11 +30,7 @@ public sealed class PartnerLevel : IDisposable
         RemoteConfig.Instance!.timeData.totalTime = 600;
 
         var map = TestMaps.Write(_folder.Path, "level_01.png", rows);
-        Action<Scene> handler = _ =>
-        {
-            LevelManager.Instance!.levelGenator!.maps = [map];
-            SignalTemplate.BuildPool();
-        };
+        Action<Scene> handler = _ => LevelManager.Instance!.levelGenator!.maps = [map];
         SceneManager.SceneLoaded += handler;
         SceneManager.LoadScene(SceneNames.Game);
         World.Host.Step(2);
