@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cubby.Actors.Partner;
 using Cubby.Engine.Core;
 using Cubby.Level;
 using Cubby.Scenes.Templates;
@@ -33,18 +32,10 @@ public static class LevelTemplates
         Resources.Register(StaticCube, BoxTemplates.StaticCube);
         Resources.Register(Triangle, () => BoxTemplates.Triangle(halloween: false));
         Resources.Register(TriangleHalloween, () => BoxTemplates.Triangle(halloween: true));
-        Resources.Register(Partner, MakePartner);
+        Resources.Register(Partner, Templates.PartnerTemplate.Build);
         Resources.Register(Shell, MakeShell);
         Resources.Register(Tutorial, () => TutorialBuilder.Build(halloween: false));
         Resources.Register(TutorialHalloween, () => TutorialBuilder.Build(halloween: true));
-    }
-
-    private static GameObject MakePartner()
-    {
-        var partner = new GameObject("Partner");
-        partner.Transform.Position = new Vector3(0f, 1f, 0f);
-        partner.AddComponent<PartnerController>();
-        return partner;
     }
 
     private static GameObject MakeShell()
