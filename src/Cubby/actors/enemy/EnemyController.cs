@@ -15,8 +15,10 @@ namespace Cubby.Actors.Enemy;
 /// </summary>
 public sealed class EnemyController : Behaviour
 {
-    /// <summary>The state play starts in; the game state manager switches the hunter to it.</summary>
+    // The names the game state manager and the ramp ask for.
     public const string StateIdle = ENEMY_SATE.Idle;
+    public const string StateTargetPlayer = ENEMY_SATE.TargetPlayer;
+    public const string StateClimbObstacle = ENEMY_SATE.ClimbObstacle;
 
     /// <summary>Hunter number; only hunter 0 asks for the player's scan and checks the path.</summary>
     public int idEnemy;
