@@ -19,26 +19,12 @@ public static class GameActors
     public static OnGameManager Build()
     {
         var manager = new GameObject("OnGameManager").AddComponent<OnGameManager>();
-        manager.playerController = BuildPlayer();
+        manager.playerController = Templates.PlayerTemplate.Create();
         manager.enemyController = BuildHunter();
         manager.boxTriangleClassic = FirstMember(PoolingBoxTriangleController.Instance?.boxInformations);
         manager.boxTriangleHalloween = FirstMember(PoolingBoxTriangleControllerHalloween.Instance?.boxInformations);
         manager.lineRenderer = BuildGuideLine();
         return manager;
-    }
-
-    private static PlayerController BuildPlayer()
-    {
-        var figure = CharacterArt.Build(CharacterLook.Player);
-        var root = figure.Root;
-        root.Name = "Player";
-        root.Tag = USER_DATA.TagPlayer;
-        root.Layer = GameLayers.Player;
-        var controller = root.AddComponent<CharacterController>();
-        controller.Center = new Vector3(0f, 0.8f, 0f);
-        controller.Radius = 0.4f;
-        controller.Height = 1.6f;
-        return root.AddComponent<PlayerController>();
     }
 
     private static EnemyController BuildHunter()

@@ -28,6 +28,7 @@ public static class GameSceneBuilder
         }
 
         var camera = LevelLooks.MainCamera();
+        Templates.CameraTemplate.Create(camera);
         LevelLooks.Sun(DataManager.Instance?.userData.IsHalloweenMode == true);
         BuildEnvironment(camera);
         BuildPools();

@@ -37,7 +37,9 @@ public sealed class RemoteConfigHttpTests
         var url = server?.Url ?? new Uri($"http://127.0.0.1:{LoopbackServer.FreePort()}/config.json");
         using var log = MemoryLogSink.Attach();
         using var world = new GameWorld();
-        var service = world.UseRemoteConfig(RemoteConfigSource.Parse(url.ToString()), timeoutSeconds: 0.3);
+        // Only the silent server should run into the time-out; the others get the ordinary one, so a busy machine
+        // cannot turn a refused connection or a slow answer into a cancellation.
+        var service = world.UseRemoteConfig(RemoteConfigSource.Parse(url.ToString()), timeoutSeconds: answer == "silent" ? 0.3 : 5);
         var config = world.BeginInit();
         var raised = 0;
         config.onLoaded += () => raised++;
