@@ -36,22 +36,24 @@ public sealed class BlockChoiceTests
         Assert.Equal(5, called);
     }
 
-    [Fact]
-    public void Equal_distances_go_to_the_first_candidate_and_a_lone_candidate_stays_chosen()
+    [Theory]
+    [InlineData(true, ENEMY_FINDCUBE.BACK, ENEMY_FINDCUBE.RIGHT)]
+    [InlineData(false, ENEMY_FINDCUBE.RIGHT, ENEMY_FINDCUBE.RIGHT)]
+    public void Equal_distances_go_to_the_earlier_direction_and_a_lone_candidate_stays_chosen(
+        bool withBack, ENEMY_FINDCUBE nearest, ENEMY_FINDCUBE afterRandom)
     {
+        // Right is scanned first, but candidates run forward, back, left, right, so back wins the tie.
         using var rig = Arena();
         Scan(rig, ENEMY_FINDCUBE.RIGHT, new Vector3(2f, 0f, 0f));
-        Scan(rig, ENEMY_FINDCUBE.BACK, new Vector3(0f, 0f, -2f));
+        if (withBack)
+        {
+            Scan(rig, ENEMY_FINDCUBE.BACK, new Vector3(0f, 0f, -2f));
+        }
+
         rig.Hunter.GetPosBlock(true, () => { });
-
-        // Candidates run forward, back, left, right, so back comes before right.
-        Assert.Equal(ENEMY_FINDCUBE.BACK, rig.Hunter.enemy_findCube);
-
-        using var lone = Arena();
-        Scan(lone, ENEMY_FINDCUBE.RIGHT, new Vector3(2f, 0f, 0f));
-        lone.Hunter.GetPosBlock(true, () => { });
-        lone.Hunter.GetPosBlock(false, () => { });
-        Assert.Equal(ENEMY_FINDCUBE.RIGHT, lone.Hunter.enemy_findCube);
+        Assert.Equal(nearest, rig.Hunter.enemy_findCube);
+        rig.Hunter.GetPosBlock(false, () => { });
+        Assert.Equal(afterRandom, rig.Hunter.enemy_findCube);
     }
 
     [Fact]
