@@ -1,60 +1,109 @@
+using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Timing;
+using Cubby.Engine.UI;
 using Cubby.Flow;
+using Cubby.UI;
 
 namespace Cubby.Cli;
 
 /// <summary>
 /// Follows a simulated level as it is prepared: attaches the observer to the game state manager and the
-/// hunter's state machine, counts game time from preparation, and presses start as a player would.
+/// hunter's state machine, counts game time from preparation, and taps what a player would tap — the tutorial
+/// overlay's close button, then the start button (the tutorial level starts by itself).
 /// </summary>
 public sealed class LevelStartDriver(int level, SimulationObserver observer, HeadlessHost host)
 {
+    /// <summary>How long to look for the start button before starting the way the button would.</summary>
+    private const double StartButtonPatience = 3.0;
+
     private OnGameManager? _manager;
     private double _preparedAtGameTime;
+    private double _preparedAtRealTime;
     private bool _startPressed;
+    private bool _releasePending;
 
     public double GameSecondsSincePrepare => _manager is null ? 0 : Time.TimeSinceStart - _preparedAtGameTime;
 
     public void Update()
     {
-        if (_manager is null)
+        if (_releasePending)
         {
-            var manager = OnGameManager.Instance;
-            if (!manager.IsAlive() || !manager.isLoaded)
+            host.Input.PointerUp();
+            _releasePending = false;
+            return;
+        }
+
+        if (_manager is null && !Attach())
+        {
+            return;
+        }
+
+        var panel = GamePanel.Instance;
+        if (panel?.objTuto is { } overlay && overlay.ActiveInHierarchy)
+        {
+            if (!Tap(panel.btnCloseTuto))
             {
-                return;
+                overlay.SetActive(false);
+                Time.TimeScale = 1f;
             }
 
-            _manager = manager;
-            _preparedAtGameTime = Time.TimeSinceStart;
-            observer.PreparedAt = host.ElapsedSeconds;
-            manager.AddSubcriber(observer);
-            observer.GamePrepare();
-            if (manager.enemyController.IsAlive() && manager.enemyController.state is { } machine)
-            {
-                machine.stateChanged += observer.OnHunterStateChanged;
-            }
+            return;
         }
 
-        // A first-time player meets the tutorial overlay with time stopped, and closes it.
-        var overlay = Cubby.UI.GamePanel.Instance?.objTuto;
-        if (overlay.IsAlive() && overlay.ActiveInHierarchy)
+        if (_startPressed || level == 0 || !_manager!.IsPreparing || GameSecondsSincePrepare < 0.2)
         {
-            overlay.SetActive(false);
+            return;
         }
 
-        if (Time.TimeScale == 0f && !_manager.IsPausing)
+        if (Tap(panel?.btnStart))
         {
-            Time.TimeScale = 1f;
+            _startPressed = true;
         }
-
-        // The tutorial starts itself; other levels wait for the start button once the cover is gone.
-        if (!_startPressed && level != 0 && _manager.IsPreparing && GameSecondsSincePrepare > 0.2)
+        else if (host.ElapsedSeconds - _preparedAtRealTime > StartButtonPatience)
         {
             _startPressed = true;
             _manager.StartGame();
         }
+    }
+
+    private bool Attach()
+    {
+        var manager = OnGameManager.Instance;
+        if (!manager.IsAlive() || !manager.isLoaded)
+        {
+            return false;
+        }
+
+        _manager = manager;
+        _preparedAtGameTime = Time.TimeSinceStart;
+        _preparedAtRealTime = host.ElapsedSeconds;
+        observer.PreparedAt = host.ElapsedSeconds;
+        manager.AddSubcriber(observer);
+        observer.GamePrepare();
+        if (manager.enemyController.IsAlive() && manager.enemyController.state is { } machine)
+        {
+            machine.stateChanged += observer.OnHunterStateChanged;
+        }
+
+        return true;
+    }
+
+    /// <summary>Presses the middle of a shown, interactable button; released on the next frame.</summary>
+    private bool Tap(Button? button)
+    {
+        if (!button.IsAlive() || !button.GameObject.ActiveInHierarchy || !button.Interactable ||
+            button.Transform is not RectTransform rect)
+        {
+            return false;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        host.Input.PointerDown(centre.X, centre.Y);
+        _releasePending = true;
+        return true;
     }
 }

@@ -42,6 +42,7 @@ public static class GameSceneBuilder
         manager.levelGenHalloweenTutorial = Resources.Load(LevelTemplates.TutorialHalloween);
         manager.levelGenator = BuildGenerator();
         GameActors.Build();
+        Templates.HudTemplate.Build();
     }
 
     private static LevelGenator BuildGenerator()

@@ -40,6 +40,8 @@ public static class InitSceneBuilder
         social.AddComponent<DontDestroyOnload>();
         social.AddComponent<SocialSdkInitializer>();
 
+        Templates.AudioTemplate.Build();
+
         // The panel keeps itself across scene loads; its cover is up from the start until home uncovers it.
         var loading = new GameObject("LoadingPanel");
         var cover = new GameObject("LoadingCanvas");

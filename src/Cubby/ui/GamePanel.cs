@@ -1,39 +1,313 @@
 using Cubby.Engine.Core;
+using Cubby.Engine.Timing;
+using Cubby.Engine.Tweening;
 using Cubby.Engine.UI;
+using Cubby.Flow;
+using Cubby.Framework;
+using Cubby.Level;
 using OrvSDK.Singleton;
+using OrvSDK.UI;
 using OrvSDK.Utility;
 
 namespace Cubby.UI;
 
-/// <summary>The in-level HUD panel: start and skip buttons, the countdown, the key icon and the tutorial overlay.</summary>
-public sealed class GamePanel : Orv_Singleton<GamePanel>
+/// <summary>
+/// The in-level HUD panel: start and skip buttons, the countdown, the key icon, the tutorial overlay and
+/// prompts. As a subscriber of the game state manager it turns the level's states into music, top-bar
+/// changes and the one end-of-level popup.
+/// </summary>
+public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
 {
-    public Text? txt_Time;
+    /// <summary>How long an in-game notice stays up, in game seconds.</summary>
+    public const float NoticeSeconds = 3f;
 
-    public GameObject? btnSkip;
+    public static readonly Color KeyTakenColor = Color.FromBytes(255, 255, 255, 255);
+    public static readonly Color KeyMissingColor = Color.FromBytes(0, 0, 0, 107);
 
-    public GameObject? imgKey;
+    public Text? textNotify;
 
-    public GameObject? txt_MoveBox;
+    /// <summary>Hidden at pause and at the end of the level.</summary>
+    public GameObject? tapPanel;
 
-    public GameObject? txt_Push;
+    public Button? btnCloseTuto;
+    public Button? btnStart;
+    public Button? btnSkip;
+    public Button? btnHint;
+    public Image? imgKey;
 
-    public GameObject? txt_Done;
-
-    /// <summary>The tutorial overlay.</summary>
-    public GameObject? objTuto;
+    /// <summary>The glow round the key icon.</summary>
+    public Image? outLineKey;
 
     /// <summary>The HUD's joystick control; the movement does not read it.</summary>
     public GameObject? variableJoystick;
 
-    /// <summary>Decides whether the hint button is offered, once the level's hints stand.</summary>
-    public void ShowHint()
+    public Text? txt_Time;
+
+    /// <summary>The tutorial overlay.</summary>
+    public GameObject? objTuto;
+
+    public Image? imgTuto;
+    public Sprite? sprtTutoClassic;
+    public Sprite? sprtTutoHalloween;
+    public GameObject? txt_MoveBox;
+    public GameObject? txt_Push;
+    public GameObject? txt_Done;
+
+    private bool _isEndGame;
+    private Routine? _noticeRoutine;
+    private Action? _hideNotice;
+
+    private static UserData? User => DataManager.Instance?.userData;
+
+    // ---- the level's states ----
+
+    public void GamePrepare()
     {
+        DebugHelper.Debug("Gamepanel-GamePrepare");
+        TopUI.Instance?.ActiveButtons(false, true);
+        if (MusicPlayer.Instance is { } music)
+        {
+            if (User?.IsHalloweenMode == true)
+            {
+                music.SetupAudioMusic(MUSIC_TYPE.GAME_HALLOWEEN);
+                music.SetupAudioSupp(MUSIC_TYPE.GAME_HALLOWEEN_SUPP);
+            }
+            else
+            {
+                music.SetupAudioMusic(MUSIC_TYPE.GAME);
+            }
+
+            music.SmoothPlay(0.5f);
+        }
+
+        _isEndGame = false;
+        if (LevelHasKey())
+        {
+            // A dim key in its slot tells the player this level has a key to find.
+            HideImgKey();
+            HudMotion.Show(imgKey);
+        }
     }
 
-    public void HideBtnSkip() => btnSkip?.SetActive(false);
+    public void GameStart() => DebugHelper.Debug("Gamepanel-GameStart");
 
-    public void ShowNotifyInGame(string content) => DebugHelper.Debug("notice: " + content);
+    public void GamePause()
+    {
+        HudMotion.Hide(tapPanel);
+        DebugHelper.Debug("Gamepanel-GamePause");
+    }
 
-    public void ShowImgKey() => imgKey?.SetActive(true);
+    public void GameResume() => DebugHelper.Debug("Gamepanel-GameResume");
+
+    public void GameRevival() => DebugHelper.Debug("Gamepanel-GameRevival");
+
+    public void GameCompleted()
+    {
+        if (!EndGame())
+        {
+            return;
+        }
+
+        DebugHelper.Debug("Gamepanel-GameCompleted");
+        UIHelper.ShowPopUp(POPUP_NAME.GameWin);
+    }
+
+    public void GameOver()
+    {
+        if (EndGame())
+        {
+            UIHelper.ShowPopUp(POPUP_NAME.GameLose);
+        }
+    }
+
+    // ---- what the game state manager and the level ask for ----
+
+    /// <summary>Shows <paramref name="content"/> as a notice for a few seconds; a new notice replaces the old.</summary>
+    public void ShowNotifyInGame(string content)
+    {
+        DebugHelper.Debug("notice: " + content);
+        if (textNotify is null)
+        {
+            return;
+        }
+
+        textNotify.Value = content;
+        HudMotion.Show(textNotify);
+        if (_noticeRoutine is not null)
+        {
+            StopRoutine(_noticeRoutine);
+        }
+
+        _noticeRoutine = this.ActionWaitForSeconds(NoticeSeconds, _hideNotice ??= HideNotice);
+    }
+
+    /// <summary>The key has been taken: the icon lights up in its glow.</summary>
+    public void ShowImgKey()
+    {
+        if (imgKey is null)
+        {
+            return;
+        }
+
+        imgKey.Color = KeyTakenColor;
+        if (outLineKey is not null)
+        {
+            outLineKey.Enabled = true;
+        }
+
+        if (HudMotion.IsShown(imgKey))
+        {
+            imgKey.Transform.KillTweens(true);
+            imgKey.Transform.PunchScale(new System.Numerics.Vector3(0.35f, 0.35f, 0f), 0.5f, 6, 0.6f).SetUpdate(true);
+        }
+        else
+        {
+            HudMotion.Show(imgKey);
+        }
+    }
+
+    /// <summary>The key is still to be found: a dark silhouette in the glow.</summary>
+    public void HideImgKey()
+    {
+        if (imgKey is null)
+        {
+            return;
+        }
+
+        imgKey.Color = KeyMissingColor;
+        if (outLineKey is not null)
+        {
+            outLineKey.Enabled = true;
+        }
+    }
+
+    public void HideBtnSkip()
+    {
+        if (HudMotion.IsShown(btnSkip))
+        {
+            HudMotion.Hide(btnSkip);
+        }
+    }
+
+    /// <summary>
+    /// Takes the hint button away once the next hint group is empty or all three have been revealed; it is
+    /// never offered again within the level.
+    /// </summary>
+    public void ShowHint()
+    {
+        var manager = OnGameManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        var n = manager.NumberStepHint;
+        var noneLeft = n switch
+        {
+            0 => manager.signalHint1.Count == 0,
+            1 => manager.signalHint2.Count == 0,
+            2 => manager.signalHint3.Count == 0,
+            _ => true,
+        };
+        DebugHelper.Debug("Number Hint " + n);
+        if (noneLeft)
+        {
+            CloseHint();
+        }
+    }
+
+    public void CloseHint() => HudMotion.Hide(btnHint);
+
+    // ---- buttons ----
+
+    public void OnBtnStart()
+    {
+        // A second press while the button leaves must not start the level twice.
+        if (!HudMotion.IsShown(btnStart))
+        {
+            return;
+        }
+
+        HudMotion.Hide(btnStart);
+        HudMotion.Show(btnSkip);
+        OnGameManager.Instance?.StartGame();
+    }
+
+    public void OnBtnSkip()
+    {
+        var manager = OnGameManager.Instance;
+        var time = RemoteConfig.Instance?.timeData;
+        // The button shows as the camera starts its zoom; the hiding countdown only runs once play has begun,
+        // and skipping before that would start the hunt with the countdown still to come.
+        if (!HudMotion.IsShown(btnSkip) || manager is not { IsPlaying: true } || time is null)
+        {
+            return;
+        }
+
+        manager.timeCountDown = time.totalTime - time.timeEnemyFind + 1;
+        manager.ChangeTimeEnemyFiding();
+        HideBtnSkip();
+    }
+
+    public void OnCloseToturialButtonClicked()
+    {
+        HudMotion.Hide(objTuto);
+        Time.TimeScale = 1f;
+    }
+
+    protected override void OnInstanceCreated()
+    {
+        btnCloseTuto?.OnClick.AddListener(OnCloseToturialButtonClicked);
+        btnStart?.OnClick.AddListener(OnBtnStart);
+        btnSkip?.OnClick.AddListener(OnBtnSkip);
+        if (imgTuto is not null)
+        {
+            imgTuto.Sprite = User?.IsHalloweenMode == true ? sprtTutoHalloween : sprtTutoClassic;
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        if (OnGameManager.Instance is { } manager)
+        {
+            manager.AddSubcriber(this);
+        }
+        else
+        {
+            DebugHelper.Warning("the game panel found no game state manager in the scene, so it follows no level");
+        }
+
+        if (User?.CurrentLevel == 0)
+        {
+            // The tutorial starts itself.
+            HudMotion.Hide(btnSkip, animate: false);
+            HudMotion.Hide(btnStart, animate: false);
+        }
+        else
+        {
+            HudMotion.Show(btnStart);
+        }
+    }
+
+    private bool EndGame()
+    {
+        if (_isEndGame)
+        {
+            return false;
+        }
+
+        _isEndGame = true;
+        HudMotion.Hide(tapPanel);
+        MusicPlayer.Instance?.SmoothPause(0.2f, true);
+        return true;
+    }
+
+    private void HideNotice()
+    {
+        _noticeRoutine = null;
+        HudMotion.Hide(textNotify);
+    }
+
+    private static bool LevelHasKey() =>
+        LevelManager.Instance?.CurrentLevelObject?.GetComponent<LevelShell>()?.key is { ActiveSelf: true };
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.UI;
+using Cubby.Engine.UI.Drawing;
+
+namespace Cubby.Art;
+
+/// <summary>
+/// The in-level HUD's own glyphs, drawn in a 100-unit box like the icons: white, so a button tints them.
+/// Each is drawn once and shared, since sprites go to the GPU once.
+/// </summary>
+public static class HudArt
+{
+    private const int Size = 128;
+    private static readonly Lazy<Sprite> StopwatchSprite = new(MakeStopwatch);
+    private static readonly Lazy<Sprite> FastForwardSprite = new(MakeFastForward);
+    private static readonly Lazy<Sprite> PlaySprite = new(MakePlay);
+    private static readonly Lazy<Sprite> GlowSprite = new(MakeGlow);
+
+    /// <summary>The countdown's stopwatch: a ring with a crown button and one hand.</summary>
+    public static Sprite Stopwatch => StopwatchSprite.Value;
+
+    /// <summary>Two arrowheads: skip ahead.</summary>
+    public static Sprite FastForward => FastForwardSprite.Value;
+
+    /// <summary>A rounded arrowhead pointing right: start.</summary>
+    public static Sprite Play => PlaySprite.Value;
+
+    /// <summary>A soft white disc fading to nothing at its rim: the glow behind a collected item.</summary>
+    public static Sprite Glow => GlowSprite.Value;
+
+    private static PixelCanvas Canvas() => new(Size, Size, Size / 100f);
+
+    private static Sprite MakeStopwatch()
+    {
+        var c = Canvas();
+        c.RoundedRect(new Vector2(42f, 6f), new Vector2(58f, 16f), 3f, Color.White);
+        c.Line(new Vector2(50f, 14f), new Vector2(50f, 22f), 7f, Color.White);
+        c.Line(new Vector2(76f, 22f), new Vector2(82f, 28f), 7f, Color.White);
+        c.Ring(new Vector2(50f, 58f), 34f, 10f, Color.White);
+        c.Line(new Vector2(50f, 58f), new Vector2(50f, 38f), 8f, Color.White);
+        c.Circle(new Vector2(50f, 58f), 7f, Color.White);
+        return c.ToSprite("hud-stopwatch");
+    }
+
+    private static Sprite MakeFastForward()
+    {
+        var c = Canvas();
+        ReadOnlySpan<Vector2> first = [new(10f, 22f), new(50f, 50f), new(10f, 78f)];
+        ReadOnlySpan<Vector2> second = [new(48f, 22f), new(88f, 50f), new(48f, 78f)];
+        c.Polygon(first, Color.White);
+        c.Polygon(second, Color.White);
+        return c.ToSprite("hud-fast-forward");
+    }
+
+    private static Sprite MakePlay()
+    {
+        var c = Canvas();
+        ReadOnlySpan<Vector2> arrow = [new(26f, 16f), new(84f, 50f), new(26f, 84f)];
+        c.Polygon(arrow, Color.White);
+        c.Polyline([new(26f, 16f), new(84f, 50f), new(26f, 84f), new(26f, 16f)], 10f, Color.White);
+        return c.ToSprite("hud-play");
+    }
+
+    private static Sprite MakeGlow()
+    {
+        var c = Canvas();
+        for (var i = 0; i < 10; i++)
+        {
+            c.Circle(new Vector2(50f), 50f - (i * 4.5f), Color.White.WithAlpha(0.1f));
+        }
+
+        return c.ToSprite("hud-glow");
+    }
+}

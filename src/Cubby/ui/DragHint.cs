@@ -1,0 +1,79 @@
+using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.Input;
+using Cubby.Engine.Tweening;
+using Cubby.Engine.UI;
+using Cubby.Flow;
+
+namespace Cubby.UI;
+
+/// <summary>
+/// The tap panel's "drag to move" hint: a hand that sways from side to side. While the level waits it
+/// stands above the start button; once play begins it drops into the button's place, clear of the player
+/// the camera has zoomed to, and it goes when the player first presses on the level.
+/// </summary>
+public sealed class DragHint : Behaviour
+{
+    /// <summary>How far the hand sways each way, in canvas units.</summary>
+    public const float Sway = 90f;
+
+    public RectTransform? hand;
+
+    /// <summary>The hand and its caption, which drop together when play begins.</summary>
+    public RectTransform? content;
+
+    /// <summary>How far the content drops when play begins, in canvas units.</summary>
+    public float playDrop;
+
+    private Vector2 _handRest;
+    private Vector2 _contentRest;
+    private Tween? _sway;
+    private bool _dropped;
+
+    protected override void OnCreated()
+    {
+        _handRest = hand?.AnchoredPosition ?? Vector2.Zero;
+        _contentRest = content?.AnchoredPosition ?? Vector2.Zero;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (hand is null)
+        {
+            return;
+        }
+
+        hand.AnchoredPosition = _handRest - new Vector2(Sway, 0f);
+        _sway = hand.AnchoredMoveTo(_handRest + new Vector2(Sway, 0f), 0.9f).SetEase(Ease.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    protected override void OnDisabled()
+    {
+        _sway?.Kill();
+        _sway = null;
+        if (hand.IsAlive())
+        {
+            hand.AnchoredPosition = _handRest;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (OnGameManager.Instance is not { IsPlaying: true })
+        {
+            return;
+        }
+
+        if (!_dropped && content is not null)
+        {
+            _dropped = true;
+            content.AnchoredMoveTo(_contentRest - new Vector2(0f, playDrop), 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+
+        if (Input.GetPointerDown())
+        {
+            HudMotion.Hide(GameObject);
+        }
+    }
+}
