@@ -31,10 +31,7 @@ public sealed class EnemyTargetPlayerState : EnemyState
 
     public EnemyTargetPlayerState() => _findBlock = FindBlock;
 
-    /// <summary>The block the chase last headed for, or null.</summary>
-    public GameObject? ChosenBlock => _objCache;
-
-    private static TimeData Timing => RemoteConfig.Instance!.timeData;
+    private static TimeData Tuning => RemoteConfig.Instance!.timeData;
 
     /// <summary>Heads for the block in the hunter's chosen direction, or for the player without one.</summary>
     public void FindBlock()
@@ -134,7 +131,7 @@ public sealed class EnemyTargetPlayerState : EnemyState
     private IEnumerator IEWaitPlayerDoing()
     {
         _isWaitTimeFindingPlayer = true;
-        yield return new WaitForSeconds(Timing.timeLimitEnemyFind / 3f);
+        yield return new WaitForSeconds(Tuning.timeLimitEnemyFind / 3f);
         enemy?.vfxHold?.SetActive(false);
         if (LevelEnded || enemy is null || enemy.pathAvailable)
         {
@@ -157,7 +154,7 @@ public sealed class EnemyTargetPlayerState : EnemyState
     /// <summary>Re-targets a random other block next to the player every half of the short hunt.</summary>
     private IEnumerator IERandomBlockFollowPlayer()
     {
-        var period = new WaitForSeconds(Timing.timeLimitEnemyFind * 0.5f);
+        var period = new WaitForSeconds(Tuning.timeLimitEnemyFind * 0.5f);
         while (!LevelEnded && enemy is not null)
         {
             enemy.GetPosBlock(false, _findBlock);
