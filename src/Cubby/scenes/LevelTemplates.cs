@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cubby.Actors.Boxes;
-using Cubby.Actors.Partner;
 using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
@@ -47,7 +46,7 @@ public static class LevelTemplates
         Resources.Register(StaticCube, MakeStaticCube);
         Resources.Register(Triangle, () => MakeTriangle(halloween: false));
         Resources.Register(TriangleHalloween, () => MakeTriangle(halloween: true));
-        Resources.Register(Partner, MakePartner);
+        Resources.Register(Partner, Templates.PartnerTemplate.Build);
         Resources.Register(Shell, MakeShell);
         Resources.Register(Tutorial, () => TutorialBuilder.Build(halloween: false));
         Resources.Register(TutorialHalloween, () => TutorialBuilder.Build(halloween: true));
@@ -93,14 +92,6 @@ public static class LevelTemplates
         box.navMeshObstacle = Obstacle(triangle);
         Looks(box, BoxArt.Ramp, halloween ? LevelArt.Pumpkin : Palette.BoxLilac, halloween);
         return triangle;
-    }
-
-    private static GameObject MakePartner()
-    {
-        var partner = new GameObject("Partner");
-        partner.Transform.Position = new Vector3(0f, 1f, 0f);
-        partner.AddComponent<PartnerController>();
-        return partner;
     }
 
     private static GameObject MakeShell()
