@@ -1,3 +1,5 @@
+using System.Numerics;
+using Cubby.Engine.Core;
 using OrvSDK.Utility;
 
 namespace Cubby.Actors.Enemy;
@@ -11,6 +13,17 @@ public sealed class EnemyClimbObtacleState : EnemyState
     protected override void OnEnabled()
     {
         DebugHelper.Debug("Enable State CLIMB OBTACLE");
-        enemy?.SetAgentActive(false);
+        if (enemy is null)
+        {
+            return;
+        }
+
+        enemy.SetAgentActive(false);
+
+        // The climb turns the whole hunter along the path; the body faces the way it goes.
+        if (enemy.facing.IsAlive())
+        {
+            enemy.facing.LocalRotation = Quaternion.Identity;
+        }
     }
 }

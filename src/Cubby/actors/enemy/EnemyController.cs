@@ -30,6 +30,12 @@ public sealed class EnemyController : Behaviour
     /// <summary>Moves the hunter on the navigation mesh.</summary>
     public NavMeshAgent? meshAgent;
 
+    /// <summary>
+    /// What turns to face the hunter's target: the agent moves the root, and turning the root would count as
+    /// someone else moving the hunter, so the agent would plan its path again every frame.
+    /// </summary>
+    public Transform? facing;
+
     /// <summary>Effect showing while the hunter waits; hidden when the hunt starts.</summary>
     public GameObject? vfxHold;
 

@@ -35,7 +35,7 @@ public abstract class EnemyState : Behaviour, IStateListener
     {
         if (enemy.IsAlive())
         {
-            enemy.Transform.LookAt(target);
+            (enemy.facing ?? enemy.Transform).LookAt(target);
         }
     }
 

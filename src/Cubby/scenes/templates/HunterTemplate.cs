@@ -11,47 +11,53 @@ using Cubby.Framework;
 namespace Cubby.Scenes.Templates;
 
 /// <summary>
-/// The hunter as a level places it: the figure, a catching volume, a navigation agent, its looks and
-/// contacts, the waiting effect, and a state machine with the five behaviour states as inactive children.
+/// The hunter as a level places it: on the root the catching volume, the navigation agent, the controller and
+/// its contacts; under it the body that turns, with the figure and the hand; the waiting effect; and the state
+/// machine node with the five behaviour states as inactive children.
 /// </summary>
 public static class HunterTemplate
 {
     public const string Name = "Hunter";
 
     /// <summary>
-    /// Radius of the catching volume before the figure's scale. It reaches past the rim that carving leaves
-    /// around a box (agent radius plus half a cell), so the hunter touches the triangle it stops beside, yet
-    /// stays well short of a player on the far side of a one-unit block.
+    /// Radius of the catching volume. It reaches past the rim that carving leaves round a box (agent radius
+    /// plus half a cell), so the hunter touches the triangle it stops beside, yet stays well short of a player
+    /// on the far side of a one-unit block.
     /// </summary>
-    public const float CatchRadius = 0.6f;
+    public const float CatchRadius = 0.72f;
 
     private static readonly Lazy<Mesh> HoldRing = new(() => Meshes.Torus(0.75f, 0.05f, 32, 6));
 
     /// <summary>Builds a hunter at the origin; the level generator moves it to its start cell.</summary>
     public static EnemyController Build(int idEnemy = 0)
     {
-        var figure = CharacterArt.Build(CharacterLook.Hunter);
-        var root = figure.Root;
-        root.Name = Name;
-        root.Tag = USER_DATA.TagEnemy;
-        root.Layer = GameLayers.Enemy;
-
+        var root = new GameObject(Name) { Tag = USER_DATA.TagEnemy, Layer = GameLayers.Enemy };
         var catching = root.AddComponent<CapsuleCollider>();
         catching.IsTrigger = true;
-        catching.Center = new Vector3(0f, 0.8f, 0f);
+        catching.Center = new Vector3(0f, 0.96f, 0f);
         catching.Radius = CatchRadius;
-        catching.Height = 1.6f;
+        catching.Height = 1.92f;
 
         // Off while the hunter waits: the chase switches it on once the hunt begins.
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Enabled = false;
 
-        var modelling = root.AddComponent<EnemyModelling>();
+        // The body turns to face the hunter's target; the root is left to the agent and the climb.
+        var body = new GameObject("Body") { Layer = GameLayers.Enemy };
+        body.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var figure = CharacterArt.Build(CharacterLook.Hunter);
+        figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
+        var modelling = figure.Root.AddComponent<EnemyModelling>();
         modelling.modelAnimator = figure.Animator;
+
+        // Not part of the animated rig, so the carried triangle glides along instead of bobbing with the run.
+        var hand = new GameObject("HandEnemy");
+        hand.Transform.SetParent(body.Transform, worldPositionStays: false);
+        hand.Transform.LocalPosition = new Vector3(0f, 0.6f, 1f);
 
         var hunter = root.AddComponent<EnemyController>();
         var physics = root.AddComponent<EnemyPhysics>();
-        physics.handEnemy = figure.CarryAnchor;
+        physics.handEnemy = hand.Transform;
         physics.enemyController = hunter;
         physics.enemyModelling = modelling;
 
@@ -59,6 +65,7 @@ public static class HunterTemplate
         hunter.enemyModelling = modelling;
         hunter.enemyPhysics = physics;
         hunter.meshAgent = agent;
+        hunter.facing = body.Transform;
         hunter.vfxHold = BuildHoldEffect(root.Transform);
         hunter.state = BuildStates(root.Transform, hunter);
         return hunter;
