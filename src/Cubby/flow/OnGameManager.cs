@@ -321,30 +321,7 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
 
     void ILevelHost.AddPartner(PartnerController partner) => partnerControllers.Add(partner);
 
-    /// <summary>Files a hidden hint mark in its group; its group is revealed by the hint button.</summary>
-    void ILevelHost.SpawnSignal(Vector3 pos, Vector3 scale, TypeItemGen typeItemGen)
-    {
-        var list = typeItemGen switch
-        {
-            TypeItemGen.HINT1 => signalHint1,
-            TypeItemGen.HINT2 => signalHint2,
-            TypeItemGen.HINT3 => signalHint3,
-            _ => null,
-        };
-        if (list is null)
-        {
-            return;
-        }
-
-        var mark = new GameObject($"Signal{list.Count}_{typeItemGen}");
-        mark.SetActive(false);
-        mark.Transform.Position = pos;
-        mark.Transform.LocalScale = new Vector3(scale.X, 1f, scale.Z);
-        var signal = mark.AddComponent<SignalControll>();
-        signal.isLongX = scale.X > scale.Z;
-        signal.isLongZ = scale.Z > scale.X;
-        list.Add(signal);
-    }
+    void ILevelHost.SpawnSignal(Vector3 pos, Vector3 scale, TypeItemGen typeItemGen) => SignalPooling.Instance?.Spawn(pos, scale, typeItemGen);
 
     void ILevelHost.ShowHint() => GamePanel.Instance?.ShowHint();
 

@@ -20,29 +20,13 @@ public static class GameActors
     {
         var manager = new GameObject("OnGameManager").AddComponent<OnGameManager>();
         manager.playerController = Templates.PlayerTemplate.Create();
-        manager.enemyController = BuildHunter();
+        manager.enemyController = Templates.HunterTemplate.Build();
         manager.boxTriangleClassic = FirstMember(PoolingBoxTriangleController.Instance?.boxInformations);
         manager.boxTriangleHalloween = FirstMember(PoolingBoxTriangleControllerHalloween.Instance?.boxInformations);
+        manager.path = Templates.BoxTemplates.ClimbPath(manager.boxTriangleClassic);
+        manager.pathHalloween = Templates.BoxTemplates.ClimbPath(manager.boxTriangleHalloween);
         manager.lineRenderer = BuildGuideLine();
         return manager;
-    }
-
-    private static EnemyController BuildHunter()
-    {
-        var figure = CharacterArt.Build(CharacterLook.Hunter);
-        var root = figure.Root;
-        root.Name = "Hunter";
-        root.Tag = USER_DATA.TagEnemy;
-        root.Layer = GameLayers.Enemy;
-        var hunter = root.AddComponent<EnemyController>();
-
-        var states = new GameObject("States");
-        states.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var idle = new GameObject(EnemyController.StateIdle);
-        idle.Transform.SetParent(states.Transform, worldPositionStays: false);
-        idle.SetActive(false);
-        hunter.state = states.AddComponent<StateManager>();
-        return hunter;
     }
 
     /// <summary>The tutorial's guide line from the player to the box, then to its signal; shown only in the tutorial.</summary>

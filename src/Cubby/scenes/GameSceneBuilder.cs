@@ -84,6 +84,7 @@ public static class GameSceneBuilder
         Members(trianglesHalloween, trianglesHalloween.boxInformations, LevelTemplates.TriangleHalloween, TriangleMembers);
         var partners = new GameObject("PoolingPartner").AddComponent<PoolingPartner>();
         Members(partners, partners.partnerControllers, LevelTemplates.Partner, PartnerMembers);
+        Templates.SignalTemplate.BuildPool();
 
         var statics = new GameObject("PoolingBoxStatic").AddComponent<PoolingBoxStaticController>();
         for (var i = 0; i < StaticMembers; i++)

@@ -47,7 +47,9 @@ public sealed class LevelGenerationTests : IDisposable
 
         var partner = Assert.Single(host.Partners);
         Assert.Equal(TypeItemGen.PARTNER_HINT, partner.partner_Style);
-        Assert.Equal((2f, 1f), (partner.Transform.Position.X, partner.Transform.Position.Z));
+        // Its navigation agent lands it on the mesh, which keeps half a unit from the wall beside its cell.
+        Assert.Equal(2f, partner.Transform.Position.X, 0.3f);
+        Assert.Equal(1f, partner.Transform.Position.Z, 0.3f);
 
         Assert.Equal(
             ["signal HINT1 (2, 0) (1, 1)", "signal HINT2 (2, -1) (1, 1)", "signal HINT3 (1.5, -2) (2, 1)", "hint shown"],

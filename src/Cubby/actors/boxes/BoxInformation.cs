@@ -1,16 +1,46 @@
+using System.Collections;
+using System.Numerics;
+using Cubby.Actors.Enemy;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Rendering;
+using Cubby.Engine.Timing;
+using Cubby.Engine.Tweening;
+using Cubby.Flow;
+using Cubby.Framework;
+using OrvSDK.Utility;
 
 namespace Cubby.Actors.Boxes;
 
 /// <summary>
 /// The record every carriable box keeps: its shape, who holds it, whether it has been put down and locked,
-/// and how long it is. Holders change it when they pick the box up or put it down.
+/// which look it shows and how long it is. Holders change it when they pick the box up or put it down. The
+/// triangle turns itself into the hunter's ramp when the hunter carries it into its chosen block, and in the
+/// tutorial the box that reaches the signal ends the carrying step.
 /// </summary>
-public sealed class BoxInformation : Behaviour
+public sealed class BoxInformation : Behaviour, ICollisionHandler
 {
+    /// <summary>Lock markers are authored in the modelling tool's centimetres, so a unit box carries scale 50.</summary>
+    public const float LockMarkerScale = 50f;
+
+    /// <summary>Seconds the hunter takes to climb over the block on the ramp.</summary>
+    public const float ClimbSeconds = 1.5f;
+
+    public const int ClimbSamplesPerSegment = 10;
+
+    /// <summary>How far the ramp sinks along its anchor's y axis once it is fixed against the block.</summary>
+    public const float RampDrop = 0.5f;
+
+    /// <summary>Seconds the tutorial box takes to slide onto its signal.</summary>
+    public const float SignalSnapSeconds = 0.1f;
+
+    /// <summary>The hiding countdown shown once the tutorial box is in place; the hunt starts at once anyway.</summary>
+    public const int TutorialCountDown = 10;
+
+    // The pools set the long flags and the scale right after activation; by then they are settled.
+    private static readonly WaitForSeconds SettleWait = new(0.2f);
+
     public TypeBox type;
 
     /// <summary>The box has been put down and locked in place.</summary>
@@ -33,14 +63,17 @@ public sealed class BoxInformation : Behaviour
     /// <summary>The look while locked.</summary>
     public Material? materialLock;
 
-    /// <summary>Highlight shown while the player carries the box.</summary>
-    public OutlineEffect[] outline = [];
+    /// <summary>Lock marker shown while the box is locked.</summary>
+    public GameObject? objLock;
+
+    /// <summary>The body's constraints as authored, recorded when the box starts; holders other than the player restore them.</summary>
+    public RigidbodyConstraints oldConstraint;
 
     /// <summary>Cuts the box out of the navigation mesh while it stands; off while the hunter or a partner carries it.</summary>
     public NavMeshObstacle? navMeshObstacle;
 
-    /// <summary>Lock marker shown while the box is locked.</summary>
-    public GameObject? objLock;
+    /// <summary>Highlight shown while the player carries the box.</summary>
+    public OutlineEffect[] outline = [];
 
     /// <summary>The partner carrying the box, or null.</summary>
     public GameObject? holdParent;
@@ -58,6 +91,18 @@ public sealed class BoxInformation : Behaviour
 
     public GameObject? coffinColumn;
 
+    /// <summary>A puff of dust played where the box is put down; it switches itself off when done.</summary>
+    public GameObject? vfxPutDown;
+
+    private bool _isSetup;
+    private Action? _onClimbed;
+    private Action? _onSignalReached;
+
+    /// <summary>True once the triangle has been fixed as the hunter's ramp.</summary>
+    public bool IsRamp => _isSetup;
+
+    private static bool IsHalloween => DataManager.Instance?.userData.IsHalloweenMode == true;
+
     /// <summary>Forgets the length of an earlier use, before a pool sets the new one.</summary>
     public void ResetBox()
     {
@@ -65,10 +110,10 @@ public sealed class BoxInformation : Behaviour
         isLongZ = false;
     }
 
-    /// <summary>Puts the box down as locked by <paramref name="holder"/>.</summary>
-    public void Locked(TypeHolding holder)
+    /// <summary>Puts the box down as locked by <paramref name="type"/>: the lock marker and look, no outline.</summary>
+    public void Locked(TypeHolding type)
     {
-        typeHolding = holder;
+        typeHolding = type;
         isLocked = true;
         isHolded = false;
         objLock?.SetActive(true);
@@ -84,7 +129,200 @@ public sealed class BoxInformation : Behaviour
         {
             effect.Enabled = false;
         }
+
+        if (vfxPutDown is not null)
+        {
+            // Off and on again restarts a puff that is still playing from an earlier put-down.
+            vfxPutDown.SetActive(false);
+            vfxPutDown.SetActive(true);
+        }
     }
 
     public void UnLocked() => isLocked = false;
+
+    /// <summary>Shows the Halloween decoration that fits the box's length; triangles and the classic mode show none.</summary>
+    public void CheckObjectHalloween()
+    {
+        if (!IsHalloween || type == TypeBox.Triangle)
+        {
+            return;
+        }
+
+        coffinRow?.SetActive(isLongX);
+        coffinColumn?.SetActive(isLongZ);
+        pupkin?.SetActive(!isLongX && !isLongZ);
+    }
+
+    /// <summary>A solid contact: the carried triangle may become the ramp against a "Border" block.</summary>
+    public void OnCollisionEnter(Collision collision)
+    {
+        var touched = collision.GameObject;
+        if (collision.ContactCount > 0 && CanBecomeRampAgainst(touched))
+        {
+            SetupRamp(touched, collision.GetContact(0).Point);
+        }
+    }
+
+    public void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>
+    /// The box's own trigger volume entered <paramref name="other"/>. The volume hangs on a child of its own (see
+    /// <see cref="BoxTriggerVolume"/>) so that characters' triggers see each box once, through its solid collider.
+    /// </summary>
+    internal void OnVolumeEnter(Collider other)
+    {
+        var touched = other.GameObject;
+        if (CanBecomeRampAgainst(touched))
+        {
+            SetupRamp(touched, other.ClosestPoint(Transform.Position));
+        }
+
+        if (touched.CompareTag(USER_DATA.TagSignal))
+        {
+            ReachSignal();
+        }
+    }
+
+    protected override void OnStarted() => StartRoutine(IEStart());
+
+    private IEnumerator IEStart()
+    {
+        if (rb is not null)
+        {
+            oldConstraint = rb.Constraints;
+        }
+
+        yield return SettleWait;
+        FitLockMarker();
+        CheckObjectHalloween();
+    }
+
+    /// <summary>
+    /// Keeps the marker its authored size on a stretched box. The marker's x runs along the box's local y and its
+    /// z along the box's local x, as the modelling tool left them.
+    /// </summary>
+    private void FitLockMarker()
+    {
+        if (objLock is null)
+        {
+            return;
+        }
+
+        var box = Transform.LocalScale;
+        var marker = objLock.Transform;
+        marker.LocalScale = new Vector3(LockMarkerScale / box.Y, marker.LocalScale.Y, LockMarkerScale / box.X);
+    }
+
+    private bool CanBecomeRampAgainst(GameObject touched)
+    {
+        if (_isSetup || !isHolded || typeHolding != TypeHolding.Enemy || type != TypeBox.Triangle || !touched.CompareTag(USER_DATA.TagBorder))
+        {
+            return false;
+        }
+
+        var hunter = OnGameManager.Instance?.enemyController;
+        if (!hunter.IsAlive())
+        {
+            return false;
+        }
+
+        // With a chosen block only that block will do; without one the first border it brushes is the anchor.
+        return !hunter.cacheObject.IsAlive() || ReferenceEquals(hunter.cacheObject, touched);
+    }
+
+    private void SetupRamp(GameObject block, Vector3 contact)
+    {
+        var manager = OnGameManager.Instance!;
+        var hunter = manager.enemyController;
+        _isSetup = true;
+
+        var anchor = new GameObject("RampAnchor");
+        anchor.Transform.SetPositionAndRotation(block.Transform.Position, block.Transform.Rotation);
+        Transform.SetParent(anchor.Transform, worldPositionStays: true);
+        Transform.Position = hunter.cacheObject.IsAlive() ? new Vector3(hunter.pointCache.X, contact.Y, hunter.pointCache.Z) : contact;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalPosition -= new Vector3(0f, RampDrop, 0f);
+
+        var points = ClimbPoints(manager);
+        hunter.state?.ChangeState(ENEMY_SATE.ClimbObstacle);
+        _onClimbed ??= () => hunter.state?.ChangeState(ENEMY_SATE.TargetPlayer);
+        if (points.Length == 0)
+        {
+            DebugHelper.Error("the ramp has no climb path to move the hunter along; the hunter resumes the chase from where it is");
+            _onClimbed();
+            return;
+        }
+
+        hunter.Transform.Root
+            .PathMove(points, ClimbSeconds, ClimbSamplesPerSegment, orientToPath: true)
+            .SetEase(Ease.Linear)
+            .OnComplete(_onClimbed);
+    }
+
+    /// <summary>The current world positions of the climb path of the mode in play.</summary>
+    private static Vector3[] ClimbPoints(OnGameManager manager)
+    {
+        var source = IsHalloween ? manager.pathHalloween : manager.path;
+        if (source.Length != manager.path.Length)
+        {
+            DebugHelper.Error($"the Halloween climb path has {manager.pathHalloween.Length} points and the classic one {manager.path.Length}; the shorter count is used");
+        }
+
+        var points = new Vector3[Math.Min(source.Length, manager.path.Length)];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = source[i].Position;
+        }
+
+        return points;
+    }
+
+    private void ReachSignal()
+    {
+        var manager = OnGameManager.Instance;
+        if (manager is null || DataManager.Instance?.userData.CurrentLevel != 0 || manager.tutorialStep == TutorialStep.STEP3)
+        {
+            return;
+        }
+
+        manager.tutorialStep = TutorialStep.STEP3;
+        manager.SetTextTutorial();
+        manager.canControl = false;
+        manager.canFind = true;
+        _onSignalReached ??= FinishTutorialCarry;
+        if (!manager.tranSignal.IsAlive())
+        {
+            _onSignalReached();
+            return;
+        }
+
+        // The signal marks a floor cell; the box keeps its own height so it does not sink into the floor.
+        var target = manager.tranSignal.Position with { Y = Transform.Position.Y };
+        Transform.MoveTo(target, SignalSnapSeconds).OnComplete(_onSignalReached);
+    }
+
+    private void FinishTutorialCarry()
+    {
+        var manager = OnGameManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        var player = manager.playerController;
+        if (player.IsAlive())
+        {
+            player.playerModelling?.PlayAnimIdle();
+            if (player.playerPhysical is { isHoldObject: true } physical)
+            {
+                physical.DropBox();
+            }
+        }
+
+        manager.SetActiveLine(false);
+        manager.timeCountDown = TutorialCountDown;
+        manager.ChangeTimeEnemyFiding();
+    }
 }

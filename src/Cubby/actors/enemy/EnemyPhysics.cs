@@ -1,0 +1,141 @@
+using System.Collections;
+using Cubby.Actors.Boxes;
+using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
+using Cubby.Engine.Timing;
+using Cubby.Flow;
+using Cubby.Framework;
+
+namespace Cubby.Actors.Enemy;
+
+/// <summary>
+/// The hunter's contacts: touching the player loses the level (once), and once the hunter has gone for the
+/// triangle box, touching the free triangle takes it into the hunter's hand.
+/// </summary>
+public sealed class EnemyPhysics : Behaviour, ITriggerHandler
+{
+    /// <summary>Seconds from the catch to the hunter's own end-of-level call.</summary>
+    public const float GameOverDelay = 1f;
+
+    /// <summary>Where a carried box sits.</summary>
+    public Transform? handEnemy;
+
+    public EnemyController? enemyController;
+
+    public EnemyModelling? enemyModelling;
+
+    /// <summary>The box last touched.</summary>
+    public BoxInformation? boxInformation;
+
+    /// <summary>The hunter carries the triangle.</summary>
+    public bool isHoldObject;
+
+    /// <summary>The player has been caught.</summary>
+    private bool _oneTime;
+
+    private readonly WaitForSeconds _gameOverDelay = new(GameOverDelay);
+
+    public bool IsPlayerCaught => _oneTime;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag(USER_DATA.TagPlayer))
+        {
+            CatchPlayer();
+        }
+        else if (other.GameObject.CompareTag(USER_DATA.TagBox))
+        {
+            TryTakeBox(other);
+        }
+    }
+
+    /// <summary>
+    /// A hunter already touching the triangle when it decides to fetch it gets no new enter, so the box is
+    /// also taken while the contact lasts.
+    /// </summary>
+    public void OnTriggerStay(Collider other)
+    {
+        if (!isHoldObject && other.GameObject.CompareTag(USER_DATA.TagBox))
+        {
+            TryTakeBox(other);
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    private void CatchPlayer()
+    {
+        // Contacts before play starts (everyone stands at the origin while the level is built) or after the
+        // level has ended decide nothing.
+        var manager = OnGameManager.Instance;
+        if (_oneTime || manager is null || manager.game_State != GAME_STATE.GAME_PLAY)
+        {
+            return;
+        }
+
+        enemyController?.SetAgentActive(false);
+        manager.StartRoutine(manager.IEWaitGameLose());
+        enemyModelling?.PlayAnimIdle();
+        StartRoutine(IEWaitGameOver());
+        _oneTime = true;
+    }
+
+    private void TryTakeBox(Collider other)
+    {
+        if (isHoldObject || enemyController is not { isFindedPlayer: true })
+        {
+            return;
+        }
+
+        var box = other.GameObject.GetComponentInParent<BoxInformation>();
+        if (box is null)
+        {
+            return;
+        }
+
+        boxInformation = box;
+        var lockedByPlayer = box.isLocked && box.typeHolding == TypeHolding.Player;
+        if (box.isHolded || lockedByPlayer || box.type != TypeBox.Triangle)
+        {
+            return;
+        }
+
+        Take(box);
+        enemyController.state?.ChangeState(ENEMY_SATE.TargetCachePoint);
+    }
+
+    private void Take(BoxInformation box)
+    {
+        box.isHolded = true;
+        box.typeHolding = TypeHolding.Enemy;
+        box.objLock?.SetActive(false);
+        if (box.rb.IsAlive())
+        {
+            box.rb.Constraints = box.oldConstraint;
+        }
+
+        if (box.materialOpen is not null)
+        {
+            foreach (var part in box.meshRenderer)
+            {
+                part.Material = box.materialOpen;
+            }
+        }
+
+        if (box.navMeshObstacle.IsAlive())
+        {
+            box.navMeshObstacle.Enabled = false;
+        }
+
+        isHoldObject = true;
+        box.Transform.SetParent(handEnemy.IsAlive() ? handEnemy : Transform, worldPositionStays: true);
+    }
+
+    private IEnumerator IEWaitGameOver()
+    {
+        yield return _gameOverDelay;
+        OnGameManager.Instance?.GameOver();
+    }
+}

@@ -1,0 +1,98 @@
+using Cubby.Actors.Boxes;
+using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
+using Cubby.Flow;
+using Cubby.Framework;
+
+namespace Cubby.Actors.Partner;
+
+/// <summary>
+/// The partner's reach: a hint partner that has not yet taken a box takes the first free box it touches,
+/// whether or not it is the one it was sent for, and carries it to the first mark of hint group 1. The
+/// triangle is left alone: it is the hunter's ramp, not a piece of a hiding place.
+/// </summary>
+public sealed class PartnerPhysic : Behaviour, ITriggerHandler
+{
+    /// <summary>The point a taken box hangs from.</summary>
+    public Transform? handPartner;
+
+    public PartnerController? partnerController;
+
+    public PartnerModeling? partnerModeling;
+
+    /// <summary>The box last touched; the carried box while carrying.</summary>
+    public BoxInformation? boxInformation;
+
+    /// <summary>The partner has taken its box; it stays set after the put-down, so a partner sorts one box per level.</summary>
+    public bool isHoldObject;
+
+    /// <summary>Same as <see cref="PartnerController.DropBox"/>.</summary>
+    public void SetDrop() => partnerController?.DropBox();
+
+    // Reach is judged on every step of contact, below.
+    public void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>
+    /// Checked on every step of contact rather than only on the first, so a box already within reach when play
+    /// starts is taken too.
+    /// </summary>
+    public void OnTriggerStay(Collider other)
+    {
+        if (isHoldObject || partnerController is not { IsHintPartner: true } || !other.GameObject.CompareTag(USER_DATA.TagBox))
+        {
+            return;
+        }
+
+        // Before play, after the level's end, or with no free mark to carry a box to, the partner takes nothing.
+        var manager = OnGameManager.Instance;
+        if (manager is null || !manager.IsPlaying || manager.signalHint1.Count == 0 || manager.signalHint1[0].partnerBringing is not null)
+        {
+            return;
+        }
+
+        var box = other.GameObject.GetComponentInParent<BoxInformation>();
+        if (box is null || box.type == TypeBox.Triangle)
+        {
+            return;
+        }
+
+        boxInformation = box;
+        if (box.isHolded || box.isLocked)
+        {
+            return;
+        }
+
+        Take(box, manager.signalHint1[0]);
+    }
+
+    // A box leaving the reach changes nothing: a carried box hangs from the hand.
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    private void Take(BoxInformation box, SignalControll mark)
+    {
+        mark.partnerBringing = partnerController;
+        box.isHolded = true;
+        box.objLock?.SetActive(false);
+        if (box.materialOpen is not null)
+        {
+            foreach (var part in box.meshRenderer)
+            {
+                part.Material = box.materialOpen;
+            }
+        }
+
+        if (box.navMeshObstacle is not null)
+        {
+            box.navMeshObstacle.Enabled = false;
+        }
+
+        box.holdParent = GameObject;
+        isHoldObject = true;
+        box.Transform.SetParent(handPartner ?? Transform, worldPositionStays: true);
+        partnerController!.state?.ChangeState(PARTNER_SATE.SortHint);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Cubby.Actors.Boxes;
+using Cubby.Engine.Core;
+using Cubby.Engine.Rendering;
+
+namespace Cubby.Scenes.Templates;
+
+/// <summary>Short effects that play once and switch themselves off.</summary>
+public static class EffectTemplates
+{
+    public static readonly Color Dust = Color.FromHex("#EDE3D2");
+
+    /// <summary>
+    /// A soft puff of dust at the foot of a lying box, played when the box is put down. It starts inactive; the
+    /// box switches it on, and it switches itself off once its last grain has settled.
+    /// </summary>
+    public static GameObject DustPuff(Transform lyingBox)
+    {
+        var puff = new GameObject("DustPuff");
+        puff.Transform.SetParent(lyingBox, worldPositionStays: false);
+
+        // Turned back upright so the grains leave upwards and outwards from the floor.
+        puff.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        puff.Transform.LocalPosition = new Vector3(0f, 0f, -0.45f);
+        var dust = puff.AddComponent<ParticleSystem>();
+        dust.Duration = 0.3f;
+        dust.StartLifetime = 0.55f;
+        dust.StartSpeed = 1.8f;
+        dust.SpeedVariation = 0.6f;
+        dust.StartSize = 0.22f;
+        dust.EndSizeFactor = 2.2f;
+        dust.StartColor = Dust.WithAlpha(0.8f);
+        dust.EndColor = Dust.WithAlpha(0f);
+        dust.SpreadAngle = 85f;
+        dust.EmitRadius = 0.45f;
+        dust.Shape = ParticleShape.Sphere;
+        dust.Glow = false;
+        dust.MaxParticles = 24;
+        dust.Bursts = [new ParticleBurst(0f, 18)];
+
+        // After the particle system, which starts playing as it is enabled: the watch looks at once.
+        puff.AddComponent<AutoDeactiveEff>();
+        puff.SetActive(false);
+        return puff;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Cubby.Actors.Boxes;
+using Cubby.Actors.Partner;
+using Cubby.Engine.Core;
+
+namespace Cubby.Tests.Partners;
+
+public sealed class HintPartnerTests
+{
+    public static TheoryData<string, string, float, float> Hints => new()
+    {
+        // The first hint of group 1 and the box that suits it best: any box for one cell, else the box of its length.
+        { PartnerMaps.OneCellHint, PartnerMaps.PlayerRow, 0f, 1f },
+        { "#........11.#", PartnerMaps.PlayerRow, -3.5f, -1f },
+        { "#.........1.#", "#.P.......1.#", 3f, -1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void A_hint_partner_carries_the_nearest_suitable_box_onto_the_first_hint_then_follows_the_player(
+        string hintRow1, string hintRow2, float boxX, float boxZ)
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena(hintRow1, hintRow2)).Start();
+        var box = PartnerLevel.CubeAt(boxX, boxZ);
+        var signal = level.Manager.signalHint1[0];
+
+        Assert.True(level.RunUntil(() => box.isLocked, 15), $"the box was not brought; partner {level.PartnerState} at {level.Partner.Transform.Position}");
+        var at = box.Transform.Position;
+        Assert.Equal((signal.Transform.Position.X, signal.Transform.Position.Z), (at.X, at.Z));
+        Assert.True(Rotations.Angle(Rotations.Euler(-90f, 0f, 0f), box.Transform.Rotation) < 0.05f);
+        Assert.Equal((false, TypeHolding.Player), (box.isHolded, box.typeHolding));
+        Assert.Null(box.holdParent);
+        Assert.Null(box.Transform.Parent);
+        Assert.True(box.navMeshObstacle!.Enabled);
+        Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
+
+        // Then it keeps one unit right of and one behind the player.
+        var place = level.Player.Position + level.Partner.offsetFollow;
+        Assert.True(level.RunUntil(() => PartnerLevel.Flat(level.Partner.Transform.Position, place.X, place.Z) < 0.3f, 10));
+        Assert.Equal(1, CountLocked());
+
+        // One box per level: after its put-down the partner walks through free boxes.
+        var other = PartnerLevel.CubeAt(boxX == 0f ? 3f : 0f, boxZ == 1f ? -1.5f : 1f);
+        level.PushIntoReach(other);
+        Assert.False(other.isHolded);
+        Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
+    }
+
+    [Fact]
+    public void Of_two_hint_partners_only_the_first_to_take_a_box_brings_one_and_the_other_follows()
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena(partnerRow: "#...H...H...#")).Start();
+        var partners = level.Manager.partnerControllers;
+        Assert.Equal(2, partners.Count);
+
+        Assert.True(level.RunUntil(() => CountLocked() == 1, 15));
+        level.RunSeconds(5);
+        Assert.Equal(1, CountLocked());
+        Assert.All(partners, p => Assert.Equal(PARTNER_SATE.TargetPlayer, p.state!.currentStateName));
+        Assert.Single(partners, p => p.partnerPhysic!.isHoldObject);
+        Assert.Contains(level.Manager.signalHint1[0].partnerBringing, partners);
+    }
+
+    public static TheoryData<int, string, bool> Reaches => new()
+    {
+        // emoji in use (0 follow, 1 hint partner), the box walked into, taken
+        { 1, "free", true },
+        { 0, "free", false },
+        { 1, "locked", false },
+        { 1, "held", false },
+        { 1, "triangle", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reaches))]
+    public void Only_a_hint_partner_takes_a_free_box_it_walks_into_even_one_it_was_not_sent_for(int emoji, string kind, bool taken)
+    {
+        using var level = new PartnerLevel(emoji, PartnerMaps.Arena()).Start();
+        level.Step(2);
+
+        // The partner is sent for the cube; the long box is another one on its way.
+        var box = kind == "triangle" ? level.Manager.boxTriangle! : PartnerLevel.CubeAt(3f, -1.5f);
+        var pool = box.Transform.Parent;
+        box.isLocked = kind == "locked";
+        box.isHolded = kind == "held";
+        level.PushIntoReach(box);
+
+        var physic = level.Partner.partnerPhysic!;
+        Assert.Equal(taken, physic.isHoldObject);
+        Assert.Equal(taken ? level.Holder : null, box.holdParent);
+        Assert.Equal(taken ? physic.handPartner : pool, box.Transform.Parent);
+        Assert.Equal(!taken, box.navMeshObstacle!.Enabled);
+        if (taken)
+        {
+            Assert.True(box.isHolded);
+            Assert.Equal(PARTNER_SATE.SortHint, level.PartnerState);
+        }
+        else
+        {
+            Assert.Equal(kind == "held", box.isHolded);
+        }
+    }
+
+    [Fact]
+    public void A_box_within_reach_before_play_is_taken_only_once_play_starts()
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena());
+        var box = PartnerLevel.CubeAt(3f, -1.5f);
+        level.PushIntoReach(box);
+        level.RunSeconds(0.5);
+        Assert.False(box.isHolded);
+
+        level.Start();
+        level.Step(3);
+        Assert.Same(level.Holder, box.holdParent);
+    }
+
+    [Theory]
+    [InlineData("held")]
+    [InlineData("locked")]
+    [InlineData("gone")]
+    public void A_hint_partner_whose_box_is_taken_by_someone_else_follows_the_player_on_its_next_frame(string what)
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena()).Start();
+        level.Step();
+        Assert.Equal(PARTNER_SATE.FindHint, level.PartnerState);
+
+        var target = level.Manager.GetObjectHint(level.Partner.Transform.Position)!;
+        switch (what)
+        {
+            case "held":
+                target.isHolded = true;
+                break;
+            case "locked":
+                target.Locked(TypeHolding.Player);
+                break;
+            default:
+                target.GameObject.SetActive(false);
+                break;
+        }
+
+        level.Step();
+        Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
+    }
+
+    [Theory]
+    [InlineData(PartnerMaps.NoHint, false)]
+    [InlineData("#........11.#", true)]
+    public void Without_a_first_hint_or_a_box_to_suit_it_a_hint_partner_just_follows(string hintRow, bool hasHint)
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena(hintRow));
+
+        // The only box long along x is out of the level.
+        PartnerLevel.CubeAt(-3.5f, -1f).GameObject.SetActive(false);
+        level.Start();
+        level.Step(2);
+        Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
+        Assert.Equal(hasHint, level.Manager.signalHint1.Count > 0);
+
+        // With nowhere to take it, the partner leaves even a free box it walks into.
+        if (!hasHint)
+        {
+            var box = PartnerLevel.CubeAt(0f, 1f);
+            level.PushIntoReach(box);
+            Assert.False(box.isHolded);
+        }
+    }
+
+    private static int CountLocked()
+    {
+        var count = 0;
+        foreach (var box in Cubby.Level.PoolingBoxCubeController.Instance!.boxInformations)
+        {
+            count += box.isLocked ? 1 : 0;
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,51 @@
+using Cubby.Actors.Partner;
+using Cubby.Engine.Physics;
+
+namespace Cubby.Tests.Partners;
+
+public sealed class SignalHandOverTests
+{
+    public static TheoryData<int, int, bool> Marks => new()
+    {
+        // group, index in the group, the mark takes the box
+        { 1, 0, true },
+        { 1, 1, false },
+        { 2, 0, false },
+        { 3, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void Only_the_first_mark_of_group_one_takes_a_box_from_a_partner(int group, int index, bool takes)
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena("#........1.1#", "#.P....2.3..#")).Start();
+        level.Step(2);
+        var box = PartnerLevel.CubeAt(3f, -1.5f);
+        level.PushIntoReach(box);
+        Assert.Same(level.Holder, box.holdParent);
+        var before = box.Transform.Position;
+
+        var manager = level.Manager;
+        var signal = (group switch { 1 => manager.signalHint1, 2 => manager.signalHint2, _ => manager.signalHint3 })[index];
+        signal.OnTriggerEnter(box.GetComponent<BoxCollider>()!);
+
+        Assert.Equal(takes, box.isLocked);
+        Assert.Equal(takes ? null : level.Holder, box.holdParent);
+        Assert.Equal(takes ? PARTNER_SATE.TargetPlayer : PARTNER_SATE.SortHint, level.PartnerState);
+        var at = box.Transform.Position;
+        var expected = takes ? signal.Transform.Position : before;
+        Assert.Equal((expected.X, expected.Z), (at.X, at.Z));
+    }
+
+    [Fact]
+    public void A_box_the_player_carries_is_left_where_it_is()
+    {
+        using var level = new PartnerLevel(1, PartnerMaps.Arena()).Start();
+        var box = PartnerLevel.CubeAt(3f, -1.5f);
+        var signal = level.Manager.signalHint1[0];
+        box.isHolded = true;
+        signal.OnTriggerEnter(box.GetComponent<BoxCollider>()!);
+        Assert.Equal((3f, -1.5f), (box.Transform.Position.X, box.Transform.Position.Z));
+        Assert.False(box.isLocked);
+    }
+}
