@@ -45,6 +45,33 @@ public sealed class HuntFlowTests
     }
 
     [Fact]
+    public void Walled_in_the_player_is_caught_once_the_hunter_has_fetched_the_triangle_and_climbed_over()
+    {
+        // A one-row hiding place against the arena's north edge: the hunter comes from the south, the way the
+        // ramp's climb leads.
+        using var rig = new HuntRig(timeEnemyFind: 15, timeLimitEnemyFind: 9);
+        rig.PlaceHunter(0f, -5f);
+        rig.PlacePlayer(0f, 6f);
+        for (var x = -2; x <= 2; x++)
+        {
+            rig.AddBlock(x, 5f);
+            rig.AddBlock(x, 7f);
+        }
+
+        rig.AddBlock(-2f, 6f);
+        rig.AddBlock(2f, 6f);
+        var triangle = rig.AddTriangle(-4f, -3f);
+        rig.BuildNavMesh();
+        rig.Play();
+
+        Assert.True(rig.RunUntil(() => rig.GameState == GAME_STATE.GAME_OVER, 14));
+        string[] fetchAndClimb = [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle, ENEMY_SATE.TargetCachePoint, ENEMY_SATE.ClimbObstacle];
+        Assert.Equal(fetchAndClimb, rig.StateNames.Take(5));
+        Assert.All(rig.StateNames.Skip(5), state => Assert.Equal(ENEMY_SATE.TargetPlayer, state));
+        Assert.True(triangle.IsRamp);
+    }
+
+    [Fact]
     public void Without_a_triangle_the_hunter_wanders_every_half_of_the_short_hunt_until_the_player_wins()
     {
         using var log = MemoryLogSink.Attach();

@@ -1,12 +1,8 @@
-using Cubby.Actors.Enemy;
 using Cubby.Cli;
-using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
-using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes;
-using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Enemy;
@@ -14,7 +10,7 @@ namespace Cubby.Tests.Enemy;
 /// <summary>
 /// A whole level played headless from a purpose-made map, as <c>cubby simulate --map</c> plays it: start-up,
 /// the "Game" scene with its generator, pools and navigation mesh, the start button pressed, the player left
-/// where it starts. The scene's hunter is the hunter template's, and the hunt's timings are set short.
+/// where it starts. The hunt's timings are set short.
 /// </summary>
 public sealed class HuntLevel : IDisposable
 {
@@ -38,21 +34,12 @@ public sealed class HuntLevel : IDisposable
             time.totalTime = totalTime;
             time.timeEnemyFind = timeEnemyFind;
             time.timeLimitEnemyFind = timeLimitEnemyFind;
-            var manager = OnGameManager.Instance!;
-            // Until the scene builds the template's hunter itself, its placeholder is swapped for one.
-            if (manager.enemyController.GetComponent<EnemyPhysics>() is null)
-            {
-                Objects.Destroy(manager.enemyController.GameObject);
-                manager.enemyController = HunterTemplate.Build();
-            }
         };
         _driver = new LevelStartDriver(1, _observer, World.Host);
         LevelStart.Load(1, halloween: false);
     }
 
     public GameWorld World { get; }
-
-    public OnGameManager Manager => OnGameManager.Instance!;
 
     public IReadOnlyList<string> HunterStates => _observer.HunterStates;
 

@@ -37,6 +37,24 @@ public sealed class HuntLevelTests
             [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer]
         },
         {
+            // Against the map's north edge, so the hunter comes from the south, the way the ramp climbs.
+            "walled in, triangle outside",
+            [
+                "...#####...",
+                "...#.P.#...",
+                "...#####...",
+                "...........",
+                "...........",
+                ".....T.....",
+                "...........",
+                "..E........",
+                "...........",
+                "...........",
+            ],
+            "loss",
+            [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle, ENEMY_SATE.TargetCachePoint, ENEMY_SATE.ClimbObstacle]
+        },
+        {
             "walled in with the triangle",
             [
                 "...........",
@@ -62,6 +80,9 @@ public sealed class HuntLevelTests
         using var level = new HuntLevel(TestMaps.Write(folder.Path, name.Replace(' ', '_') + ".png", map));
 
         Assert.Equal(result, level.Run(40));
-        Assert.Equal(states, level.HunterStates);
+
+        // Caught during the climb, or just after it when the chase has resumed.
+        Assert.Equal(states, level.HunterStates.Take(states.Length));
+        Assert.All(level.HunterStates.Skip(states.Length), state => Assert.Equal(ENEMY_SATE.TargetPlayer, state));
     }
 }

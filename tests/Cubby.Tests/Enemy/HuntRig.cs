@@ -107,6 +107,8 @@ public sealed class HuntRig : IDisposable
         var triangle = Place(LevelTemplates.Triangle, x, z).GetComponent<BoxInformation>()!;
         Manager.boxTriangleClassic = triangle;
         Manager.boxTriangleHalloween = triangle;
+        Manager.path = BoxTemplates.ClimbPath(triangle);
+        Manager.pathHalloween = Manager.path;
         return triangle;
     }
 
