@@ -11,9 +11,14 @@ namespace Cubby.Tests.Support;
 /// </summary>
 public sealed class LevelScenario : IDisposable
 {
-    public LevelScenario(int level, bool returningPlayer = false)
+    public LevelScenario(int level, bool returningPlayer = false, string? mapPath = null)
     {
         World = new GameWorld();
+        if (mapPath is not null)
+        {
+            World.Runtime.Set(new Cubby.Level.LevelMapOverride(mapPath));
+        }
+
         World.Host.FrameSeconds = SimulateCommand.FrameSeconds;
         if (returningPlayer)
         {
