@@ -33,6 +33,14 @@ public sealed class DoorScenarioTests
         Assert.True(scenario.Manager.playerController.hasKey);
         Assert.False(scenario.Manager.isPhaseEnemyFind);
         Assert.Equal(3, scenario.World.UserData.CurrentLevel);
+
+        // A second ending arriving late (the countdown running out, a catch) changes nothing.
+        scenario.Manager.StartRoutine(scenario.Manager.IEWaitGameComplete());
+        scenario.Manager.StartRoutine(scenario.Manager.IEWaitGameLose());
+        scenario.World.Host.RunFor(1.0);
+        Assert.Equal(GAME_STATE.GAME_COMPLETE, scenario.Manager.game_State);
+        Assert.Equal(3, scenario.World.UserData.CurrentLevel);
+        Assert.Single(scenario.World.EventNames(Cubby.Services.GameEventStore.AnalyticsSink), e => e == "level_end");
     }
 
     [Fact]
