@@ -12,24 +12,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            ShapeGuard.Finite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, ShapeGuard.Finite(value, nameof(Center)));
     }
 
     /// <summary>Edge lengths in the object's local space (scaled by the transform).</summary>
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            ShapeGuard.NonNegative(value, nameof(Size));
-            _size = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _size, ShapeGuard.NonNegative(value, nameof(Size)));
     }
 
     internal override WorldShape BuildWorldShape() => ColliderShapes.Box(Transform.LocalToWorld, _center, _size);

@@ -13,35 +13,20 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            ShapeGuard.Finite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, ShapeGuard.Finite(value, nameof(Center)));
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            ShapeGuard.NonNegative(value, nameof(Radius));
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, ShapeGuard.NonNegative(value, nameof(Radius)));
     }
 
     /// <summary>Total length including both caps; below twice the radius the capsule is a sphere.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            ShapeGuard.NonNegative(value, nameof(Height));
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _height, ShapeGuard.NonNegative(value, nameof(Height)));
     }
 
     public CapsuleDirection Direction

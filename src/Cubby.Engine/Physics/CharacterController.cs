@@ -25,35 +25,20 @@ public sealed class CharacterController : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            ShapeGuard.Finite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, ShapeGuard.Finite(value, nameof(Center)));
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            ShapeGuard.NonNegative(value, nameof(Radius));
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, ShapeGuard.NonNegative(value, nameof(Radius)));
     }
 
     /// <summary>Total height including both caps.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            ShapeGuard.NonNegative(value, nameof(Height));
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _height, ShapeGuard.NonNegative(value, nameof(Height)));
     }
 
     /// <summary>How deep other solids may overlap the capsule before a move pushes it out of them.</summary>

@@ -97,6 +97,13 @@ public abstract class Collider : Component
     /// <summary>Subclasses call this when a parameter of the shape changes.</summary>
     private protected void ShapeChanged() => ShapeDirty = true;
 
+    /// <summary>Stores a checked shape parameter and marks the world shape for rebuilding.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
+
     protected internal override void OnEnabled()
     {
         base.OnEnabled();

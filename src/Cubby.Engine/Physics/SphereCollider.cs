@@ -11,23 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            ShapeGuard.Finite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, ShapeGuard.Finite(value, nameof(Center)));
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            ShapeGuard.NonNegative(value, nameof(Radius));
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, ShapeGuard.NonNegative(value, nameof(Radius)));
     }
 
     internal override WorldShape BuildWorldShape() => ColliderShapes.Sphere(Transform.LocalToWorld, _center, _radius);
