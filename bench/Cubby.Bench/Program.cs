@@ -39,6 +39,7 @@ public static class Program
             {
                 var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
                 Console.Error.WriteLine($"{benchmark.Name}: failed: {inner.Message}");
+                Console.Error.WriteLine(inner.StackTrace);
                 failed++;
             }
         }

@@ -24,14 +24,26 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
         runtime.Set<ISettingsStore>(new InMemorySettingsStore());
         GameScenes.Register();
         SceneManager.LoadScene(SceneNames.Init);
-        runtime.Step(1.0 / 60.0);
+
+        // The start-up goes on to the home scene once remote configuration has loaded; the level is loaded after.
+        for (var i = 0; i < 600 && SceneManager.ActiveScene.Name != SceneNames.Home; i++)
+        {
+            runtime.Step(1.0 / 60.0);
+        }
 
         var maps = LevelMapList.Shipped();
         var largest = LargestMap(maps);
         DataManager.Instance!.userData.CurrentLevel = largest + 1;
         SceneManager.LoadScene(SceneNames.Game);
+        for (var i = 0; i < 600 && LevelManager.Instance is null; i++)
+        {
+            runtime.Step(1.0 / 60.0);
+        }
+
         runtime.Step(1.0 / 60.0);
-        runtime.Step(1.0 / 60.0);
+
+        // The scene's own game state manager is set aside so that the generator hands over to this idle host.
+        Cubby.Flow.OnGameManager.Instance?.GameObject.SetActive(false);
         new GameObject("Host").AddComponent<BenchLevelHost>();
 
         var rows = LevelManager.Instance!.levelGenator!.itemGenMaps;

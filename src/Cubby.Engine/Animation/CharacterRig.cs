@@ -84,10 +84,26 @@ public sealed class CharacterRig : Component
                 continue;
             }
 
+            // Every write re-dirties the bone's whole subtree, and most channels hold still from frame to
+            // frame (offsets and scales almost always), so only the ones that moved are written.
             ref readonly var delta = ref pose.Get((CharacterBone)i);
-            bone.LocalPosition = _restPositions[i] + delta.Offset;
-            bone.LocalRotation = _restRotations[i] * delta.Rotation;
-            bone.LocalScale = _restScales[i] * delta.Scale;
+            var position = _restPositions[i] + delta.Offset;
+            if (position != bone.LocalPosition)
+            {
+                bone.LocalPosition = position;
+            }
+
+            var rotation = Quaternion.Normalize(_restRotations[i] * delta.Rotation);
+            if (rotation != bone.LocalRotation)
+            {
+                bone.LocalRotation = rotation;
+            }
+
+            var scale = _restScales[i] * delta.Scale;
+            if (scale != bone.LocalScale)
+            {
+                bone.LocalScale = scale;
+            }
         }
     }
 }

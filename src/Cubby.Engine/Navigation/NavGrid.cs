@@ -19,7 +19,6 @@ internal sealed class NavGrid
     private readonly Dictionary<int, List<int>> _carvedCellsById = new();
     private readonly NavRegions _regions;
     private readonly int _rowShift;
-    private NavGridSearch? _search;
 
     public NavGrid(NavMeshBuildSettings settings, NavBounds bounds, float originX, float originZ, int width, int depth,
         float[] heights, bool[] walkable)
@@ -58,6 +57,9 @@ internal sealed class NavGrid
         }
 
         _regions = new NavRegions(this);
+        // Sized with the build, not at the first query: that query comes mid-play (the hunter's first path)
+        // and would allocate a frame's worth of working memory for the whole grid.
+        Search = new NavGridSearch(this);
     }
 
     public NavMeshBuildSettings Settings { get; }
@@ -91,7 +93,7 @@ internal sealed class NavGrid
     /// <summary>Changes whenever a carve adds or removes holes, so agents can tell their path may be stale.</summary>
     public int CarveVersion { get; private set; }
 
-    public NavGridSearch Search => _search ??= new NavGridSearch(this);
+    public NavGridSearch Search { get; }
 
     public int Index(int x, int z) => (z + 1) * Stride + x + 1;
 

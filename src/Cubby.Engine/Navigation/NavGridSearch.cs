@@ -4,8 +4,8 @@ namespace Cubby.Engine.Navigation;
 
 /// <summary>
 /// Queries over one grid: nearest open cell, straight walks along the surface, and paths (A* with jump points
-/// over cells with eight neighbours, then string pulling). All working memory is sized for the grid when the
-/// first query runs; a generation stamp replaces clearing it, so queries allocate nothing.
+/// over cells with eight neighbours, then string pulling). All working memory is sized for the grid when it is
+/// built; a generation stamp replaces clearing it, so queries allocate nothing.
 /// </summary>
 internal sealed class NavGridSearch
 {

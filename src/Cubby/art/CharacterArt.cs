@@ -11,10 +11,20 @@ public sealed record CharacterLook(string Name, Color Skin, Color Accent, Color 
     public static readonly CharacterLook Player = new("player", Palette.PlayerYellow, Palette.PlayerAccent, Palette.Ink);
 
     public static readonly CharacterLook Hunter = new("hunter", Palette.HunterRed, Palette.HunterDark, Palette.HunterEyes, IsHunter: true);
+
+    /// <summary>A partner's own look, before it puts on the emoji in use.</summary>
+    public static readonly CharacterLook Partner = new("partner", Palette.BoxMint, Palette.White, Palette.Ink);
 }
 
 /// <summary>The parts of a built character that scenes and gameplay hold on to.</summary>
-public sealed record CharacterFigure(GameObject Root, CharacterRig Rig, BodyRenderer Body, Animator Animator, Animator Face, Transform CarryAnchor);
+public sealed record CharacterFigure(GameObject Root, CharacterRig Rig, BodyRenderer Body, Animator Animator, Animator Face, Transform CarryAnchor)
+{
+    /// <summary>The head, hands, feet and face that a look changes besides the body.</summary>
+    public required CharacterOutfit Outfit { get; init; }
+
+    /// <summary>The hat slot on the crown of the head, hidden until a hat is worn; the hunter has none, it wears its own hat.</summary>
+    public MeshRenderer? HatSlot { get; init; }
+}
 
 /// <summary>
 /// Builds characters from primitives: a round body and head with a simple face, arms and legs on pivots
@@ -23,8 +33,6 @@ public sealed record CharacterFigure(GameObject Root, CharacterRig Rig, BodyRend
 /// </summary>
 public static class CharacterArt
 {
-    private static readonly Lazy<Mesh> TorsoMesh = new(() => Lifted(Meshes.Capsule(0.34f, 0.92f, 20, 6), 0.4f));
-    private static readonly Lazy<Mesh> HeadMesh = new(() => Lifted(Meshes.Sphere(0.34f, 22, 14), 0.3f));
     private static readonly Lazy<Mesh> ArmMesh = new(() => Lifted(Meshes.Capsule(0.085f, 0.44f, 10, 3), -0.2f));
     private static readonly Lazy<Mesh> LegMesh = new(() => Lifted(Meshes.Capsule(0.11f, 0.46f, 10, 3), -0.22f));
     private static readonly Lazy<Mesh> HandMesh = new(() => Lifted(Meshes.Sphere(0.1f, 10, 6), -0.42f));
@@ -32,6 +40,7 @@ public static class CharacterArt
     private static readonly Lazy<Mesh> EyeMesh = new(() => Shaped(Meshes.Sphere(0.055f, 12, 8), new Vector3(1f, 1.35f, 0.55f), Vector3.Zero));
     private static readonly Lazy<Mesh> BrowMesh = new(() => Meshes.BevelledBox(new Vector3(0.11f, 0.026f, 0.03f), 0.012f, 1));
     private static readonly Lazy<Mesh> SmileMesh = new(() => ShapeArt.ArcTube(0.075f, 0.016f, 200f, 340f, 12, 6));
+    private static readonly Lazy<Mesh> GrinMesh = new(() => ShapeArt.ArcTube(0.1f, 0.018f, 215f, 330f, 12, 6));
     private static readonly Lazy<Mesh> CheekMesh = new(() => Shaped(Meshes.Sphere(0.05f, 10, 6), new Vector3(1.3f, 0.8f, 0.4f), Vector3.Zero));
     private static readonly Lazy<Mesh> BellyMesh = new(() => Shaped(Meshes.Sphere(0.22f, 16, 10), new Vector3(1f, 1.15f, 0.5f), Vector3.Zero));
     private static readonly Lazy<Mesh> HatMesh = new(MakeHat);
@@ -54,26 +63,45 @@ public static class CharacterArt
         var hips = Part("hips", root.Transform, new Vector3(0f, 0.52f, 0f));
         var body = Part("body", hips, Vector3.Zero);
         var bodyRenderer = body.GameObject.AddComponent<BodyRenderer>();
-        bodyRenderer.SetLook(TorsoMesh.Value, skin);
+        bodyRenderer.SetLook(BodyShapes.Default.Torso, skin);
+        var outfit = root.AddComponent<CharacterOutfit>();
+        outfit.Rig = rig;
         if (!look.IsHunter)
         {
-            var belly = Visual("belly", body, new Vector3(0f, 0.36f, 0.255f), BellyMesh.Value, new Material("belly", Palette.White) { Shininess = 0.2f });
+            var belly = Visual("belly", body, BodyShapes.Default.Belly!.Value, BellyMesh.Value, new Material("belly", Palette.White) { Shininess = 0.2f });
             belly.Transform.LocalRotation = Rotations.Euler(-8f, 0f, 0f);
+            outfit.Belly = belly;
         }
 
         var head = Part("head", body, new Vector3(0f, 0.78f, 0f));
-        bodyRenderer.AddLimb(Visual("head skin", head, Vector3.Zero, HeadMesh.Value, skin));
+        var headRenderer = Visual("head skin", head, Vector3.Zero, BodyShapes.Default.Head, skin);
+        bodyRenderer.AddLimb(headRenderer);
+        outfit.Head = headRenderer;
         // The hunter's eyes glow out of a dark mask band, so its face sits further out.
         var face = Part("face", head, new Vector3(0f, 0.32f, look.IsHunter ? 0.37f : 0.3f));
         rig.Hips = hips;
         rig.Body = body;
         rig.Head = head;
         rig.Face = face;
-        rig.LeftEye = Visual("left eye", face, new Vector3(-0.115f, 0.03f, 0.008f), EyeMesh.Value, ink).Transform;
-        rig.RightEye = Visual("right eye", face, new Vector3(0.115f, 0.03f, 0.008f), EyeMesh.Value, ink).Transform;
-        rig.LeftBrow = Visual("left brow", face, new Vector3(-0.115f, 0.125f, -0.01f), BrowMesh.Value, ink).Transform;
-        rig.RightBrow = Visual("right brow", face, new Vector3(0.115f, 0.125f, -0.01f), BrowMesh.Value, ink).Transform;
-        rig.Mouth = Visual("mouth", face, new Vector3(0f, -0.035f, 0.022f), SmileMesh.Value, new Material("mouth", Palette.Ink)).Transform;
+        rig.LeftEye = Feature(outfit, Visual("left eye", face, new Vector3(-0.115f, 0.03f, 0.008f), EyeMesh.Value, ink));
+        rig.RightEye = Feature(outfit, Visual("right eye", face, new Vector3(0.115f, 0.03f, 0.008f), EyeMesh.Value, ink));
+        if (look.IsHunter)
+        {
+            // Above and below the mask, on the head's curve: scowling brows and a sly grin.
+            var scowl = new Material("hunter brows", look.Accent) { Shininess = 0.4f };
+            rig.LeftBrow = Visual("left brow", face, new Vector3(-0.115f, 0.19f, -0.116f), BrowMesh.Value, scowl).Transform;
+            rig.RightBrow = Visual("right brow", face, new Vector3(0.115f, 0.19f, -0.116f), BrowMesh.Value, scowl).Transform;
+            rig.LeftBrow.LocalRotation = Rotations.Euler(0f, 0f, -22f);
+            rig.RightBrow.LocalRotation = Rotations.Euler(0f, 0f, 22f);
+            rig.Mouth = Feature(outfit, Visual("mouth", face, new Vector3(0f, -0.115f, -0.045f), GrinMesh.Value, new Material("mouth", look.Accent)));
+        }
+        else
+        {
+            rig.LeftBrow = Visual("left brow", face, new Vector3(-0.115f, 0.125f, -0.01f), BrowMesh.Value, ink).Transform;
+            rig.RightBrow = Visual("right brow", face, new Vector3(0.115f, 0.125f, -0.01f), BrowMesh.Value, ink).Transform;
+            rig.Mouth = Feature(outfit, Visual("mouth", face, new Vector3(0f, -0.035f, 0.022f), SmileMesh.Value, new Material("mouth", Palette.Ink)));
+        }
+
         if (!look.IsHunter)
         {
             var cheeks = new Material("cheeks", Palette.Cheek);
@@ -86,10 +114,17 @@ public static class CharacterArt
             Visual("mask", head, new Vector3(0f, 0.35f, 0f), MaskMesh.Value, accent);
         }
 
-        rig.LeftArm = Limb("left arm", body, new Vector3(-0.37f, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, accent);
-        rig.RightArm = Limb("right arm", body, new Vector3(0.37f, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, accent);
-        rig.LeftLeg = Limb("left leg", hips, new Vector3(-0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, accent);
-        rig.RightLeg = Limb("right leg", hips, new Vector3(0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, accent);
+        rig.LeftArm = Limb("left arm", body, new Vector3(-0.37f, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, outfit, accent);
+        rig.RightArm = Limb("right arm", body, new Vector3(0.37f, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, outfit, accent);
+        rig.LeftLeg = Limb("left leg", hips, new Vector3(-0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, outfit, accent);
+        rig.RightLeg = Limb("right leg", hips, new Vector3(0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, outfit, accent);
+        MeshRenderer? hatSlot = null;
+        if (!look.IsHunter)
+        {
+            hatSlot = Part("hat slot", head, HatArt.SlotPosition).GameObject.AddComponent<MeshRenderer>();
+            hatSlot.Material = HatArt.Material;
+            hatSlot.GameObject.SetActive(false);
+        }
 
         var carry = Part("carry anchor", body, new Vector3(0f, 0.5f, 0.8f));
         var shadow = root.AddComponent<BlobShadow>();
@@ -101,7 +136,7 @@ public static class CharacterArt
         animator.Rig = rig;
         var expression = face.GameObject.AddComponent<Animator>();
         expression.Rig = rig;
-        return new CharacterFigure(root, rig, bodyRenderer, animator, expression, carry);
+        return new CharacterFigure(root, rig, bodyRenderer, animator, expression, carry) { Outfit = outfit, HatSlot = hatSlot };
     }
 
     private static Transform Part(string name, Transform parent, Vector3 position)
@@ -121,14 +156,20 @@ public static class CharacterArt
     }
 
     /// <summary>A pivot with the limb in the skin colour and its hand or foot in the accent colour.</summary>
-    private static Transform Limb(string name, Transform parent, Vector3 pivot, Mesh limb, Mesh end, BodyRenderer body, Material accent)
+    private static Transform Limb(string name, Transform parent, Vector3 pivot, Mesh limb, Mesh end, BodyRenderer body, CharacterOutfit outfit, Material accent)
     {
         var joint = Part(name, parent, pivot);
         var renderer = joint.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = limb;
         body.AddLimb(renderer);
-        Visual($"{name} end", joint, Vector3.Zero, end, accent);
+        outfit.AddEnd(Visual($"{name} end", joint, Vector3.Zero, end, accent));
         return joint;
+    }
+
+    private static Transform Feature(CharacterOutfit outfit, MeshRenderer feature)
+    {
+        outfit.AddOwnFeature(feature);
+        return feature.Transform;
     }
 
     private static Mesh Lifted(Mesh mesh, float y) => Shaped(mesh, Vector3.One, new Vector3(0f, y, 0f));

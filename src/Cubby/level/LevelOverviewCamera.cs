@@ -38,7 +38,10 @@ public sealed class LevelOverviewCamera : Behaviour
         // with a cell of margin around the walls.
         var byWidth = ((s.X * 0.5f) + 1f) / (tanHalf * aspect);
         var byDepth = ((s.Y * 0.5f) + 1f) / tanHalf;
-        var distance = MathF.Max(byWidth, byDepth * 0.8f) + 2f;
+        // Seen from above at an angle the depth looks shorter; a wide window has no spare height for it, and the
+        // top and bottom bars cover part of what height there is.
+        var depthShare = aspect >= 1f ? 1.25f : 0.8f;
+        var distance = MathF.Max(byWidth, byDepth * depthShare) + 2f;
         var target = new Vector3(0f, 0f, -0.5f);
         Transform.Position = target + (Offset * distance);
         Transform.Rotation = Rotations.LookRotation(target - Transform.Position);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Actors.Enemy;
 using Cubby.Engine.Core;
-using Cubby.Flow;
+using Cubby.Engine.Physics;
 using Cubby.Scenes;
 using Cubby.Scenes.Templates;
 
@@ -10,29 +10,39 @@ namespace Cubby.Tests.Boxes;
 
 public sealed class RampTests
 {
-    // The chosen block stands north of the hunter; the player hides beyond it, where the scan hit its far face.
-    private static readonly Vector3 BlockAt = new(0f, 0.5f, 3f);
-    private static readonly Vector3 ScanPoint = new(0.2f, 0.7f, 3.5f);
+    /// <summary>Sideways from the hunter's line of approach, where the player's scan hit the block.</summary>
+    private const float Aside = 0.2f;
 
-    [Fact]
-    public void The_carried_triangle_fixes_itself_against_the_chosen_block_and_the_hunter_climbs_for_one_and_a_half_seconds()
+    public static TheoryData<Vector3> Approaches => new()
+    {
+        Vector3.UnitZ,
+        -Vector3.UnitZ,
+        Vector3.UnitX,
+        -Vector3.UnitX,
+    };
+
+    [Theory]
+    [MemberData(nameof(Approaches))]
+    public void The_carried_triangle_stands_against_the_chosen_block_and_the_hunter_climbs_over_it_in_one_and_a_half_seconds(Vector3 toward)
     {
         using var rig = new BoxRig();
-        var (triangle, block) = Scene(rig, chosen: true);
+        var scene = Scene(rig, toward, chosen: true);
         var climbs = CountClimbs(rig);
 
-        BringToBlock(rig);
-        Assert.True(rig.World.Host.RunUntil(() => triangle.IsRamp, 0.5));
-        var anchor = triangle.Transform.Parent!;
+        BringToBlock(rig, toward);
+        Assert.True(rig.World.Host.RunUntil(() => scene.Triangle.IsRamp, 0.5));
+        var triangle = scene.Triangle.Transform;
+        var anchor = triangle.Parent!;
         Assert.Equal("RampAnchor", anchor.Name);
-        AssertClose(block.Transform.Position, anchor.Position);
-        Assert.True(Quaternion.Dot(block.Transform.Rotation, anchor.Rotation) > 0.9999f);
+        AssertClose(scene.Block.Transform.Position, anchor.Position);
+        Assert.True(Quaternion.Dot(scene.Block.Transform.Rotation, anchor.Rotation) > 0.9999f);
 
-        // At the scan's point, level with the contact, then sunk by 0.5 along the anchor's y (world +z for a lying block).
-        Assert.Equal(Quaternion.Identity, triangle.Transform.LocalRotation);
-        Assert.Equal(ScanPoint.X, triangle.Transform.Position.X, 3);
-        Assert.Equal(ScanPoint.Z + BoxInformation.RampDrop, triangle.Transform.Position.Z, 3);
-        Assert.Equal((true, TypeHolding.Enemy), (triangle.isHolded, triangle.typeHolding));
+        // On the floor, flush against the near face, in line with the scan's point, its slope rising towards the block.
+        var nearFace = scene.Block.Transform.Position - (toward * 0.5f);
+        var expected = nearFace - (toward * (0.5f + RampPlacement.FaceGap)) + (Across(toward) * Aside);
+        AssertClose(expected with { Y = 0.5f }, triangle.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(RampPlacement.Rotation(toward), triangle.Rotation)) > 0.9999f);
+        Assert.Equal((true, TypeHolding.Enemy), (scene.Triangle.isHolded, scene.Triangle.typeHolding));
         Assert.Equal(ENEMY_SATE.ClimbObstacle, rig.Hunter.state!.currentStateName);
 
         var end = rig.Manager.path[^1].Position;
@@ -43,15 +53,20 @@ public sealed class RampTests
         rig.Step(0.2);
         Assert.Equal(ENEMY_SATE.TargetPlayer, rig.Hunter.state.currentStateName);
         AssertClose(end, rig.Hunter.Transform.Position);
+
+        // Down on the far side of the block, on the floor, level with the player's side.
+        var beyond = Vector3.Dot(rig.Hunter.Transform.Position - scene.Block.Transform.Position, toward);
+        Assert.InRange(beyond, 0.6f, 1.5f);
+        Assert.Equal(0f, rig.Hunter.Transform.Position.Y, 2);
         Assert.Equal(1, climbs());
-        Assert.Same(anchor, triangle.Transform.Parent);
+        Assert.Same(anchor, triangle.Parent);
     }
 
     [Fact]
     public void Brushing_another_border_leaves_the_triangle_in_the_hunters_hands_until_it_reaches_the_chosen_block()
     {
         using var rig = new BoxRig();
-        var (triangle, block) = Scene(rig, chosen: true);
+        var scene = Scene(rig, Vector3.UnitZ, chosen: true);
         var other = rig.Block(new Vector3(1.5f, 0f, 0f));
         rig.Step();
 
@@ -60,27 +75,30 @@ public sealed class RampTests
         rig.Step(0.2);
         rig.Hunter.Transform.Position -= new Vector3(0.52f, 0f, 0f);
         rig.Step();
-        Assert.False(triangle.IsRamp);
-        Assert.Same(rig.HunterHand.Transform, triangle.Transform.Parent);
+        Assert.False(scene.Triangle.IsRamp);
+        Assert.Same(rig.HunterHand.Transform, scene.Triangle.Transform.Parent);
         Assert.Null(rig.Hunter.state!.currentStateName);
 
-        BringToBlock(rig);
-        Assert.True(rig.World.Host.RunUntil(() => triangle.IsRamp, 0.5));
-        AssertClose(block.Transform.Position, triangle.Transform.Parent!.Position);
-        Assert.NotEqual(other.Transform.Position, triangle.Transform.Parent.Position);
+        BringToBlock(rig, Vector3.UnitZ);
+        Assert.True(rig.World.Host.RunUntil(() => scene.Triangle.IsRamp, 0.5));
+        AssertClose(scene.Block.Transform.Position, scene.Triangle.Transform.Parent!.Position);
+        Assert.NotEqual(other.Transform.Position, scene.Triangle.Transform.Parent.Position);
     }
 
-    [Fact]
-    public void Without_a_chosen_block_the_first_border_touched_is_the_anchor_and_the_ramp_stands_at_the_contact()
+    [Theory]
+    [InlineData(0.7f, 0.7f)]
+    [InlineData(5f, 1f)]
+    public void Without_a_chosen_block_the_first_border_touched_is_the_anchor_and_the_ramp_lines_up_with_the_player(float playerX, float rampX)
     {
         using var rig = new BoxRig();
-        var (triangle, block) = Scene(rig, chosen: false);
-        BringToBlock(rig);
-        Assert.True(rig.World.Host.RunUntil(() => triangle.IsRamp, 0.5));
-        AssertClose(block.Transform.Position, triangle.Transform.Parent!.Position);
+        var scene = Scene(rig, Vector3.UnitZ, chosen: false);
+        rig.Player.Transform.Position = new Vector3(playerX, 0f, 4f);
+        BringToBlock(rig, Vector3.UnitZ);
+        Assert.True(rig.World.Host.RunUntil(() => scene.Triangle.IsRamp, 0.5));
+        AssertClose(scene.Block.Transform.Position, scene.Triangle.Transform.Parent!.Position);
 
-        // The contact lies on the block's near face (z 2.5); the drop moves the ramp on by 0.5.
-        Assert.Equal(2.5f + BoxInformation.RampDrop, triangle.Transform.Position.Z, 1);
+        // Kept on the wall's face, which ends at x ±1.5.
+        AssertClose(new Vector3(rampX, 0.5f, 2.5f - 0.5f - RampPlacement.FaceGap), scene.Triangle.Transform.Position);
         Assert.Equal(ENEMY_SATE.ClimbObstacle, rig.Hunter.state!.currentStateName);
     }
 
@@ -91,48 +109,73 @@ public sealed class RampTests
     public void Only_a_triangle_the_hunter_carries_becomes_a_ramp(string holder, TypeBox type)
     {
         using var rig = new BoxRig();
-        var (triangle, _) = Scene(rig, chosen: true);
-        triangle.type = type;
+        var scene = Scene(rig, Vector3.UnitZ, chosen: true);
+        scene.Triangle.type = type;
         if (holder != "hunter")
         {
-            triangle.typeHolding = TypeHolding.Player;
-            triangle.isHolded = holder == "player";
+            scene.Triangle.typeHolding = TypeHolding.Player;
+            scene.Triangle.isHolded = holder == "player";
         }
 
-        BringToBlock(rig);
+        BringToBlock(rig, Vector3.UnitZ);
         rig.Step(0.2);
-        Assert.False(triangle.IsRamp);
+        Assert.False(scene.Triangle.IsRamp);
         Assert.Null(rig.Hunter.state!.currentStateName);
     }
 
-    /// <summary>A hunter south of the block carrying the classic triangle; the climb path is the triangle's own.</summary>
-    private static (BoxInformation Triangle, GameObject Block) Scene(BoxRig rig, bool chosen)
+    // A unit block at (0, 0.5, 0): its faces at x ±0.5 and z ±0.5.
+    [Theory]
+    [InlineData(0.2f, -1.2f, 0f, 1f)]
+    [InlineData(0f, 1.3f, 0f, -1f)]
+    [InlineData(-1.4f, 0.3f, 1f, 0f)]
+    [InlineData(1.1f, -0.2f, -1f, 0f)]
+    [InlineData(-1.2f, -0.8f, 1f, 0f)]
+    [InlineData(0.1f, -0.45f, 0f, 1f)]
+    public void The_ramp_meets_the_block_on_the_face_it_stands_farthest_outside_of(float x, float z, float towardX, float towardZ)
     {
-        var block = rig.Block(BlockAt);
+        var block = new Bounds(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        Assert.Equal(new Vector3(towardX, 0f, towardZ), RampPlacement.Approach(block, new Vector3(x, 0.5f, z)));
+    }
+
+    private sealed record RampScene(BoxInformation Triangle, GameObject Block);
+
+    /// <summary>
+    /// A hunter carrying the classic triangle, facing <paramref name="toward"/> with a wall three cells wide three cells
+    /// ahead; the player hides beyond it, where its scan hit the wall's far face. The climb path is the triangle's own.
+    /// </summary>
+    private static RampScene Scene(BoxRig rig, Vector3 toward, bool chosen)
+    {
+        var block = rig.Block(toward * 3f);
+
+        // Three cells across the approach (lying: local x is world x, local y world z).
+        block.Transform.LocalScale = toward.X != 0f ? new Vector3(1f, 3f, 1f) : new Vector3(3f, 1f, 1f);
+        rig.Hunter.Transform.SetPositionAndRotation(-toward, Rotations.Euler(0f, Rotations.YawOf(toward.X, toward.Z), 0f));
         var triangle = rig.Box(LevelTemplates.Triangle, Vector3.Zero);
         rig.Manager.path = BoxTemplates.ClimbPath(triangle);
         rig.Manager.pathHalloween = rig.Manager.path;
-        rig.Hunter.Transform.Position = new Vector3(0f, 0f, -1f);
         rig.Step(0.3);
         rig.HunterCarries(triangle);
         if (chosen)
         {
             rig.Hunter.cacheObject = block;
-            rig.Hunter.pointCache = ScanPoint;
+            rig.Hunter.pointCache = (toward * 3.5f) + (Across(toward) * Aside) + new Vector3(0f, 0.7f, 0f);
         }
 
-        return (triangle, block);
+        return new RampScene(triangle, block);
     }
 
-    /// <summary>Walks the hunter north until the triangle in its hands meets the block's near face.</summary>
-    private static void BringToBlock(BoxRig rig)
+    /// <summary>Walks the hunter ahead until the triangle in its hands meets the block's near face.</summary>
+    private static void BringToBlock(BoxRig rig, Vector3 toward)
     {
         for (var i = 0; i < 40 && rig.Hunter.state!.currentStateName is null; i++)
         {
-            rig.Hunter.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            rig.Hunter.Transform.Position += toward * 0.1f;
             rig.Step(0.02);
         }
     }
+
+    /// <summary>The horizontal axis across <paramref name="toward"/>.</summary>
+    private static Vector3 Across(Vector3 toward) => new(MathF.Abs(toward.Z), 0f, MathF.Abs(toward.X));
 
     private static Func<int> CountClimbs(BoxRig rig)
     {

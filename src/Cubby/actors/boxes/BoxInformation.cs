@@ -29,9 +29,6 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
 
     public const int ClimbSamplesPerSegment = 10;
 
-    /// <summary>How far the ramp sinks along its anchor's y axis once it is fixed against the block.</summary>
-    public const float RampDrop = 0.5f;
-
     /// <summary>Seconds the tutorial box takes to slide onto its signal.</summary>
     public const float SignalSnapSeconds = 0.1f;
 
@@ -156,10 +153,9 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// <summary>A solid contact: the carried triangle may become the ramp against a "Border" block.</summary>
     public void OnCollisionEnter(Collision collision)
     {
-        var touched = collision.GameObject;
-        if (collision.ContactCount > 0 && CanBecomeRampAgainst(touched))
+        if (CanBecomeRampAgainst(collision.GameObject))
         {
-            SetupRamp(touched, collision.GetContact(0).Point);
+            SetupRamp(collision.Collider);
         }
     }
 
@@ -173,13 +169,12 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// </summary>
     internal void OnVolumeEnter(Collider other)
     {
-        var touched = other.GameObject;
-        if (CanBecomeRampAgainst(touched))
+        if (CanBecomeRampAgainst(other.GameObject))
         {
-            SetupRamp(touched, other.ClosestPoint(Transform.Position));
+            SetupRamp(other);
         }
 
-        if (touched.CompareTag(USER_DATA.TagSignal))
+        if (other.CompareTag(USER_DATA.TagSignal))
         {
             ReachSignal();
         }
@@ -232,7 +227,11 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
         return !hunter.cacheObject.IsAlive() || ReferenceEquals(hunter.cacheObject, touched);
     }
 
-    private void SetupRamp(GameObject block, Vector3 contact)
+    /// <summary>
+    /// Fixes the ramp against <paramref name="block"/> and sends the hunter over it. The ramp hangs under an anchor at
+    /// the block's pose for the rest of the level.
+    /// </summary>
+    private void SetupRamp(Collider block)
     {
         var manager = OnGameManager.Instance!;
         var hunter = manager.enemyController;
@@ -241,9 +240,18 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
         var anchor = new GameObject("RampAnchor");
         anchor.Transform.SetPositionAndRotation(block.Transform.Position, block.Transform.Rotation);
         Transform.SetParent(anchor.Transform, worldPositionStays: true);
-        Transform.Position = hunter.cacheObject.IsAlive() ? new Vector3(hunter.pointCache.X, contact.Y, hunter.pointCache.Z) : contact;
-        Transform.LocalRotation = Quaternion.Identity;
-        Transform.LocalPosition -= new Vector3(0f, RampDrop, 0f);
+
+        // In line with where the hunter was heading: its chosen point on the block, else the player.
+        var player = manager.playerController;
+        var inLine = hunter.cacheObject.IsAlive() ? hunter.pointCache : player.IsAlive() ? player.Transform.Position : Transform.Position;
+        var bounds = block.Bounds;
+        var toward = RampPlacement.Approach(bounds, Transform.Position);
+
+        // Lying: local x runs across the ramp, local y along its depth, local z up.
+        var size = Transform.LossyScale;
+        Transform.SetPositionAndRotation(
+            RampPlacement.Position(bounds, toward, inLine, new Vector3(size.X, size.Z, size.Y) * 0.5f),
+            RampPlacement.Rotation(toward));
 
         var points = ClimbPoints(manager);
         hunter.state?.ChangeState(ENEMY_SATE.ClimbObstacle);

@@ -1,34 +1,24 @@
-using Cubby.Art;
-using Cubby.Engine.Animation;
-using Cubby.Engine.Core;
+using Cubby.Framework;
 
 namespace Cubby.Actors.Enemy;
 
-/// <summary>The hunter's looks: the two body animations its states and contacts play.</summary>
-public class EnemyModelling : Behaviour
+/// <summary>The hunter's looks: it wears the costume whose index is the player's skin id, with that costume's accessories.</summary>
+public sealed class EnemyModelling : ModelAnimControl
 {
-    /// <summary>Body animation, driven by the boolean parameters every character model shares.</summary>
-    public Animator? modelAnimator;
+    /// <summary>Per costume, its accessory objects; index = costume id.</summary>
+    public SupportItem[] supportItems = [];
 
-    public virtual void PlayAnimIdle()
+    public override void SetupEnemySkin(int id)
     {
-        if (!modelAnimator.IsAlive())
+        if (!TryItem(GlobalConfig.Instance?.skinEnemyItems, id, "hunter costume", out _))
         {
             return;
         }
 
-        modelAnimator.SetBool(CharacterAnimatorGraph.Loser, false);
-        modelAnimator.SetBool(CharacterAnimatorGraph.Run, false);
-        modelAnimator.SetBool(CharacterAnimatorGraph.Victory, false);
-        modelAnimator.SetBool(CharacterAnimatorGraph.Push, false);
+        SupportItems.ShowOnly(supportItems, id);
+        base.SetupEnemySkin(id);
     }
 
-    public virtual void PlayAnimRun()
-    {
-        PlayAnimIdle();
-        if (modelAnimator.IsAlive())
-        {
-            modelAnimator.SetBool(CharacterAnimatorGraph.Run, true);
-        }
-    }
+    /// <summary>The costume of the skin the player wears this level (on trial, else equipped).</summary>
+    public void SetUpEquipped() => SetupEnemySkin(EquippedLooks.Skin());
 }

@@ -232,7 +232,8 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
         var skins = GlobalConfig.Instance?.skinItems;
         if (skins is { Count: > 0 })
         {
-            playerModelling?.SetupSkin(skins[0].GetIDUsing());
+            var skin = playerModelling?.SetUpEquipped() ?? 0;
+            OnGameManager.Instance?.enemyController?.enemyModelling?.SetupEnemySkin(skin);
         }
 
         if (RemoteConfig.Instance is { } config)

@@ -1,73 +1,92 @@
+using System.Collections;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
-using Cubby.Engine.Rendering;
+using Cubby.Engine.Timing;
 using Cubby.Framework;
-using OrvSDK.Utility;
 
 namespace Cubby.Actors.Player;
 
 /// <summary>
-/// The player's looks and body animation: the skin on the body, and the animator's boolean parameters,
-/// named as every character model names them.
+/// The player's model, in a level and on the home and shop screens: skins come with their accessories,
+/// and the change-skin spin swaps the skin halfway round, when the figure faces away.
 /// </summary>
-public sealed class PlayerModelling : Behaviour
+public sealed class PlayerModelling : ModelAnimControl
 {
-    /// <summary>The body whose material shows the skin.</summary>
-    public BodyRenderer? modelSkinnedMeshRenderer;
+    /// <summary>Per skin, the accessory objects of that skin; index = skin id.</summary>
+    public SupportItem[] supportItems = [];
 
-    /// <summary>Body animation, driven by the boolean parameters.</summary>
-    public Animator? modelAnimator;
+    private Routine? _changeSkin;
 
-    /// <summary>Paints the body with the catalog's skin number <paramref name="id"/>.</summary>
-    public void SetupSkin(int id)
+    /// <summary>Shows the accessories of skin <paramref name="id"/> only, then puts the skin on.</summary>
+    public override void SetupSkin(int id)
     {
-        var skins = GlobalConfig.Instance?.skinItems;
-        if (skins is null || modelSkinnedMeshRenderer is null)
+        // A bad id changes nothing, accessories included.
+        if (!TryItem(GlobalConfig.Instance?.skinItems, id, "skin", out _))
         {
             return;
         }
 
-        if (id < 0 || id >= skins.Count)
+        SupportItems.ShowOnly(supportItems, id);
+        base.SetupSkin(id);
+    }
+
+    /// <summary>An emoji look hides every skin accessory.</summary>
+    public override void SetupEmoji(int id)
+    {
+        if (id >= 0 && !TryItem(GlobalConfig.Instance?.emojiItems, id, "emoji", out _))
         {
-            DebugHelper.Warning($"the player has no skin {id} (the catalog has {skins.Count}); the body keeps its look");
             return;
         }
 
-        Color colour;
-        try
-        {
-            colour = Color.FromHex(skins[id].material.color);
-        }
-        catch (FormatException e)
-        {
-            DebugHelper.Warning($"skin {id} has an unusable colour, the body keeps its look: {e.Message}");
-            return;
-        }
-
-        var look = new Material(modelSkinnedMeshRenderer.Material ?? new Material("player skin")) { Name = $"skin {id}", Color = colour };
-        modelSkinnedMeshRenderer.SetLook(null, look);
+        ResetSupportItem();
+        base.SetupEmoji(id);
     }
 
-    /// <summary>Clears the looping animations, so the body stands idle.</summary>
-    public void PlayAnimIdle()
+    /// <summary>
+    /// Puts on what the player wears for the next level or on the home screen: the skin, hat and pet on trial,
+    /// else the equipped ones. Returns the skin id, which the hunter's costume follows.
+    /// </summary>
+    public int SetUpEquipped()
     {
-        Set(USER_DATA.AnimLoser, false);
-        Set(USER_DATA.AnimRun, false);
-        Set(USER_DATA.AnimVictory, false);
-        Set(USER_DATA.AnimPush, false);
+        var skin = EquippedLooks.Skin();
+        SetupSkin(skin);
+        SetUpHat(EquippedLooks.Hat());
+        SetUpPet(EquippedLooks.Pet());
+        return skin;
     }
 
-    public void PlayAnimRun()
+    /// <summary>The skin the shop shows: the one on trial, else the one in use.</summary>
+    public void ChangeSkin()
     {
-        PlayAnimIdle();
-        Set(USER_DATA.AnimRun, true);
-    }
-
-    private void Set(string parameter, bool value)
-    {
-        if (modelAnimator is not null && modelAnimator.HasParameter(parameter))
+        if (GlobalConfig.Instance is { } config)
         {
-            modelAnimator.SetBool(parameter, value);
+            SetupSkin(config.GetIdItemShopCharacter(E_ITEM_CATEGORY.SKIN));
         }
+    }
+
+    public void EndChangeSkin() => SetOffAnimChangeSkin();
+
+    public void ResetSupportItem() => SupportItems.ShowOnly(supportItems, -1);
+
+    /// <summary>
+    /// Spins, and halfway round (the back to the viewer) puts on the skin the shop shows; the spin ends after
+    /// one turn. The win popup plays it when a skin has just been unlocked.
+    /// </summary>
+    public override void PlayAnimChangeSkin()
+    {
+        base.PlayAnimChangeSkin();
+        StopRoutine(_changeSkin);
+        _changeSkin = GameObject.ActiveInHierarchy ? StartRoutine(ChangeSkinSpin()) : null;
+    }
+
+    private IEnumerator ChangeSkinSpin()
+    {
+        var half = CharacterMotions.ChangeSkin.Length * 0.5f;
+        var realTime = modelAnimator?.UseUnscaledTime == true;
+        yield return realTime ? new WaitForSecondsRealtime(half) : new WaitForSeconds(half);
+        ChangeSkin();
+        yield return realTime ? new WaitForSecondsRealtime(half) : new WaitForSeconds(half);
+        EndChangeSkin();
+        _changeSkin = null;
     }
 }

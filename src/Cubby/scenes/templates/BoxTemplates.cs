@@ -26,15 +26,15 @@ public static class BoxTemplates
     public const string ClimbPathName = "ClimbPath";
 
     /// <summary>
-    /// The hunter's climb over a ramp that rises towards +z: the foot, the top edge, over the block behind it and
-    /// down on the far side. World offsets from the ramp's centre for a ramp standing on the floor.
+    /// The hunter's climb from the ramp over the one-cell block it stands against: up the slope, over the block's
+    /// top and down on the far side, next to the player. World offsets from the centre of a ramp standing on the
+    /// floor with its slope rising towards +z, where the block is; the points turn with the ramp.
     /// </summary>
     public static readonly Vector3[] ClimbOffsets =
     [
-        new(0f, -0.5f, -0.9f),
-        new(0f, 0.5f, 0.5f),
-        new(0f, 1.3f, 1.5f),
-        new(0f, -0.5f, 2.6f),
+        new(0f, 0.5f, 0.35f),
+        new(0f, 1.3f, 1f),
+        new(0f, -0.5f, 2.2f),
     ];
 
     // The lock marker's own axes, as the modelling tool left them: its x along the box's local y, its y up the

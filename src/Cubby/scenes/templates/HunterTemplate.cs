@@ -47,8 +47,7 @@ public static class HunterTemplate
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
         var figure = CharacterArt.Build(CharacterLook.Hunter);
         figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
-        var modelling = figure.Root.AddComponent<EnemyModelling>();
-        modelling.modelAnimator = figure.Animator;
+        var modelling = CharacterModels.AddEnemyModelling(figure);
 
         // Not part of the animated rig, so the carried triangle glides along instead of bobbing with the run.
         var hand = new GameObject("HandEnemy");

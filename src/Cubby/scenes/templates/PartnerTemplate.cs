@@ -36,9 +36,7 @@ public static class PartnerTemplate
         var figure = CharacterArt.Build(Look);
         figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
         figure.Root.Transform.LocalScale = new Vector3(FigureScale);
-        var model = figure.Root.AddComponent<PartnerModeling>();
-        model.modelSkinnedMeshRenderer = figure.Body;
-        model.modelAnimator = figure.Animator;
+        var model = CharacterModels.AddPartnerModeling(figure);
         controller.partnerModelling = model;
 
         // The hand is not part of the animated rig, so a carried box glides along instead of bobbing with the run.

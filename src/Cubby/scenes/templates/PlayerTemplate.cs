@@ -53,9 +53,7 @@ public static class PlayerTemplate
         var physical = root.AddComponent<PlayerPhysical>();
         var figure = CharacterArt.Build(CharacterLook.Player);
         figure.Root.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var modelling = figure.Root.AddComponent<PlayerModelling>();
-        modelling.modelSkinnedMeshRenderer = figure.Body;
-        modelling.modelAnimator = figure.Animator;
+        var modelling = CharacterModels.AddPlayerModelling(figure);
 
         var hand = new GameObject("HandPlayer").Transform;
         hand.SetParent(root.Transform, worldPositionStays: false);
