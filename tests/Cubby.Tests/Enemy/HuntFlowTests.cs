@@ -72,6 +72,36 @@ public sealed class HuntFlowTests
     }
 
     [Fact]
+    public void Back_from_the_climb_the_chase_runs_straight_for_the_player_without_a_new_decision_or_block_choice()
+    {
+        using var log = MemoryLogSink.Attach();
+        using var rig = Enclosure(withTriangle: true);
+        Assert.True(rig.RunUntil(() => rig.Hunter.state!.currentStateName == ENEMY_SATE.TargetCachePoint, 10));
+        var choices = Choices(log);
+
+        // As the ramp does it: the triangle stays behind against the block, the climb, then the chase. The
+        // player has meanwhile stepped into the open.
+        var ramp = rig.Manager.boxTriangle!.Transform;
+        ramp.SetParent(null);
+        ramp.Position = new Vector3(-6f, 0.5f, -6f);
+        rig.PlacePlayer(6f, -6f);
+
+        // Slow enough that a second decision, a third of the short hunt later, would come before the catch.
+        rig.Hunter.meshAgent!.Speed = 2f;
+        rig.Hunter.state!.ChangeState(ENEMY_SATE.ClimbObstacle);
+        Assert.False(rig.Hunter.meshAgent.Enabled);
+        rig.Hunter.state.ChangeState(ENEMY_SATE.TargetPlayer);
+        rig.Step();
+        Assert.True(rig.Hunter.meshAgent.Enabled);
+        Assert.Equal(6f, rig.Hunter.meshAgent.Destination.X, 1);
+        Assert.Equal(-6f, rig.Hunter.meshAgent.Destination.Z, 1);
+
+        Assert.True(rig.RunUntil(() => rig.GameState == GAME_STATE.GAME_OVER, 12));
+        Assert.Equal(choices, Choices(log));
+        Assert.Single(rig.StateNames, ENEMY_SATE.FindObstacle);
+    }
+
+    [Fact]
     public void Without_a_triangle_the_hunter_wanders_every_half_of_the_short_hunt_until_the_player_wins()
     {
         using var log = MemoryLogSink.Attach();
