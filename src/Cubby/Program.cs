@@ -24,6 +24,7 @@ public static class Program
           --window WxH             window size in pixels (default 540x960)
           --level N                start in the Game scene at level N (stores N as the current level)
           --halloween              with --level: play in Halloween mode (else classic)
+          --input FILE             with --level: play from a script of pointer and key events (as simulate reads)
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
           --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
                                    (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
+using Cubby.Engine.Input;
 using Cubby.Engine.Timing;
 using Cubby.Engine.UI;
 using Cubby.Flow;
@@ -13,8 +14,13 @@ namespace Cubby.Cli;
 /// hunter's state machine, counts game time from preparation, and taps what a player would tap — the tutorial
 /// overlay's close button, then the start button (the tutorial level starts by itself).
 /// </summary>
-public sealed class LevelStartDriver(int level, SimulationObserver observer, HeadlessHost host)
+public sealed class LevelStartDriver(int level, SimulationObserver observer, ScriptedInputSource input, Func<double> realSeconds)
 {
+    public LevelStartDriver(int level, SimulationObserver observer, HeadlessHost host)
+        : this(level, observer, host.Input, () => host.ElapsedSeconds)
+    {
+    }
+
     /// <summary>How long to look for the start button before starting the way the button would.</summary>
     private const double StartButtonPatience = 3.0;
 
@@ -30,7 +36,7 @@ public sealed class LevelStartDriver(int level, SimulationObserver observer, Hea
     {
         if (_releasePending)
         {
-            host.Input.PointerUp();
+            input.PointerUp();
             _releasePending = false;
             return;
         }
@@ -61,7 +67,7 @@ public sealed class LevelStartDriver(int level, SimulationObserver observer, Hea
         {
             _startPressed = true;
         }
-        else if (host.ElapsedSeconds - _preparedAtRealTime > StartButtonPatience)
+        else if (realSeconds() - _preparedAtRealTime > StartButtonPatience)
         {
             _startPressed = true;
             _manager.StartGame();
@@ -78,8 +84,8 @@ public sealed class LevelStartDriver(int level, SimulationObserver observer, Hea
 
         _manager = manager;
         _preparedAtGameTime = Time.TimeSinceStart;
-        _preparedAtRealTime = host.ElapsedSeconds;
-        observer.PreparedAt = host.ElapsedSeconds;
+        _preparedAtRealTime = realSeconds();
+        observer.PreparedAt = _preparedAtRealTime;
         manager.AddSubcriber(observer);
         observer.GamePrepare();
         if (manager.enemyController.IsAlive() && manager.enemyController.state is { } machine)
@@ -102,7 +108,7 @@ public sealed class LevelStartDriver(int level, SimulationObserver observer, Hea
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
-        host.Input.PointerDown(centre.X, centre.Y);
+        input.PointerDown(centre.X, centre.Y);
         _releasePending = true;
         return true;
     }

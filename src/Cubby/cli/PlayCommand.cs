@@ -52,6 +52,12 @@ public static class PlayCommand
             Verbose = options.Verbose,
         });
         WindowPresentation.Attach(host);
+        if (options.InputPath is not null && options.Level is { } level)
+        {
+            var play = new ScriptedPlay(session.Runtime, level, SimulationScript.Load(options.InputPath));
+            host.WindowOpened += _ => play.Attach();
+        }
+
         return host.Run();
     }
 }

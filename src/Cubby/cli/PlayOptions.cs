@@ -22,6 +22,9 @@ public sealed record PlayOptions
 
     public bool Showcase { get; init; }
 
+    /// <summary>With <see cref="Level"/>: play from this input script instead of the mouse and keyboard.</summary>
+    public string? InputPath { get; init; }
+
     /// <summary>Start straight in the "Game" scene at this level (for designers and tests).</summary>
     public int? Level { get; init; }
 

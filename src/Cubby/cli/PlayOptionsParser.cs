@@ -21,11 +21,22 @@ public static class PlayOptionsParser
                 "--data-dir" => options with { DataDirectory = reader.Value(arg) },
                 "--verbose" => options with { Verbose = true },
                 "--showcase" => options with { Showcase = true },
+                "--input" => options with { InputPath = reader.Value(arg) },
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--halloween" => options with { Halloween = true },
                 "--remote-config" => options with { RemoteConfig = RemoteConfigOption(reader.Value(arg)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see cubby --help)"),
             };
+        }
+
+        if (options.InputPath is not null && options.Level is null)
+        {
+            throw new UsageException("--input plays a level: give it with --level N");
+        }
+
+        if (options.InputPath is not null && !File.Exists(options.InputPath))
+        {
+            throw new UsageException($"--input: there is no file {options.InputPath}");
         }
 
         if (options.Headless && options.ScreenshotPath is not null)
