@@ -27,6 +27,13 @@ public sealed class LocalNavMeshBuilderController : Orv_Singleton<LocalNavMeshBu
     /// <summary>Geometry collected for the build.</summary>
     public List<NavBox> m_Sources = [];
 
+    /// <summary>
+    /// The characters' radius for the mesh. Carving grows every box by it plus half a cell, so it must stay small
+    /// enough that a one-cell corridor between blocks remains open: otherwise any gap of one cell counts as a
+    /// wall and an unfinished hiding place keeps the hunter out.
+    /// </summary>
+    public const float AgentRadius = 0.2f;
+
     public void UpdateSize(Vector3 size) => m_Size = size;
 
     /// <summary>
@@ -44,7 +51,9 @@ public sealed class LocalNavMeshBuilderController : Orv_Singleton<LocalNavMeshBu
 
         NavMeshSourceTag.Collect(m_Sources);
         var (centre, size) = QuantizedBounds();
-        NavMeshBuilder.UpdateNavMeshData(m_NavMesh, NavMesh.GetSettingsByIndex(0), m_Sources, new NavBounds(centre, size));
+        var settings = NavMesh.GetSettingsByIndex(0);
+        settings.AgentRadius = AgentRadius;
+        NavMeshBuilder.UpdateNavMeshData(m_NavMesh, settings, m_Sources, new NavBounds(centre, size));
     }
 
     /// <summary>The build area: the tracked position snapped to a tenth of the size.</summary>

@@ -7,16 +7,38 @@ namespace Cubby.Tests.Scenarios;
 public sealed class SimulateTests
 {
     [Fact]
-    public void An_idle_player_on_level_1_outlasts_the_hunt_and_the_win_is_counted_once()
+    public void An_idle_player_in_the_open_on_level_1_is_caught_and_the_loss_is_counted_once()
     {
         using var data = new TempFolder();
         var result = SimulateCommand.Simulate(SimulateOptions.Parse(["--level", "1"]), SimulationScript.Empty, data.Path);
 
+        Assert.Equal("loss", result.Result);
+        Assert.Equal(1, result.LevelAfter);
+        var expected = new[] { "game_prepare", "level_start", "game_over", "level_end" };
+        Assert.Equal(expected, result.Events.Where(expected.Contains).ToArray());
+        Assert.Equal(["EnemyIdleState", "EnemyTargetPlayerState"], result.HunterStates.Take(2).ToArray());
+    }
+
+    [Fact]
+    public void A_player_walled_in_with_no_triangle_to_climb_outlasts_the_hunt()
+    {
+        using var data = new TempFolder();
+        var map = TestMaps.Write(data.Path, "walled.png",
+        [
+            "##########",
+            "#E.......#",
+            "#........#",
+            "#...###..#",
+            "#...#P#..#",
+            "#...###..#",
+            "#........#",
+            "##########",
+        ]);
+        var result = SimulateCommand.Simulate(SimulateOptions.Parse(["--level", "1", "--map", map]), SimulationScript.Empty, data.Path);
+
         Assert.Equal("win", result.Result);
         Assert.Equal(2, result.LevelAfter);
-        var expected = new[] { "game_prepare", "level_start", "level_1_win", "game_clear", "level_end" };
-        Assert.Equal(expected, result.Events.Where(expected.Contains).ToArray());
-        Assert.Equal("EnemyIdleState", result.HunterStates[0]);
+        Assert.Contains("level_1_win", result.Events);
     }
 
     [Fact]
