@@ -28,6 +28,7 @@ public sealed class LevelStartDriver(int level, SimulationObserver observer, Scr
     private double _preparedAtGameTime;
     private double _preparedAtRealTime;
     private bool _startPressed;
+    private double _startTappedAt = double.NegativeInfinity;
     private bool _releasePending;
 
     public double GameSecondsSincePrepare => _manager is null ? 0 : Time.TimeSinceStart - _preparedAtGameTime;
@@ -63,11 +64,12 @@ public sealed class LevelStartDriver(int level, SimulationObserver observer, Scr
             return;
         }
 
-        if (Tap(panel?.btnStart))
+        // A tap can land while the button is still animating in and take no press; a player taps again.
+        if (realSeconds() - _startTappedAt > 1.0 && Tap(panel?.btnStart))
         {
-            _startPressed = true;
+            _startTappedAt = realSeconds();
         }
-        else if (realSeconds() - _preparedAtRealTime > StartButtonPatience)
+        else if (double.IsNegativeInfinity(_startTappedAt) && realSeconds() - _preparedAtRealTime > StartButtonPatience)
         {
             _startPressed = true;
             _manager.StartGame();
