@@ -15,7 +15,7 @@ public static class LevelCommand
         var rest = args.Skip(1).ToArray();
         return args[0] switch
         {
-            "inspect" => LevelInspectCommand.Run(rest, output),
+            "inspect" => LevelPlacementCommand.Run(rest, output),
             "check" => LevelCheckCommand.Run(rest, output),
             _ => throw new UsageException($"unknown level subcommand '{args[0]}': {Usage}"),
         };

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cubby.Engine.Core;
-using Cubby.Engine.Hosting;
 using Cubby.Engine.Input;
 using Cubby.Engine.Timing;
 using Cubby.Engine.UI;
@@ -16,10 +15,6 @@ namespace Cubby.Cli;
 /// </summary>
 public sealed class LevelStartDriver(int level, SimulationObserver observer, ScriptedInputSource input, Func<double> realSeconds)
 {
-    public LevelStartDriver(int level, SimulationObserver observer, HeadlessHost host)
-        : this(level, observer, host.Input, () => host.ElapsedSeconds)
-    {
-    }
 
     /// <summary>How long to look for the start button before starting the way the button would.</summary>
     private const double StartButtonPatience = 3.0;

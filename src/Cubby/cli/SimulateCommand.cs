@@ -49,8 +49,8 @@ public static class SimulateCommand
         }
 
         var host = new HeadlessHost(FrameSeconds, runtime);
-        var observer = new SimulationObserver();
-        var start = new LevelStartDriver(options.Level, observer, host);
+        var play = new ScriptedPlay(runtime, options.Level, script);
+        play.Attach();
         LevelStart.Load(options.Level, halloween: false);
         var firstEvent = -1L;
         while (true)
@@ -64,18 +64,12 @@ public static class SimulateCommand
                 firstEvent = earlier.Count > 0 ? earlier[^1].Id : 0;
             }
 
-            start.Update();
-            if (observer.Prepared)
-            {
-                script.ApplyUntil(host.ElapsedSeconds - observer.PreparedAt, host.Input);
-            }
-
-            if (observer.Ended || runtime.App.QuitRequested)
+            if (play.Observer.Ended || runtime.App.QuitRequested)
             {
                 break;
             }
 
-            if (start.GameSecondsSincePrepare >= options.Seconds || host.ElapsedSeconds > options.Seconds + 120)
+            if (play.GameSecondsSincePrepare >= options.Seconds || host.ElapsedSeconds > options.Seconds + 120)
             {
                 break;
             }
@@ -84,12 +78,12 @@ public static class SimulateCommand
         var user = DataManager.Instance?.userData;
         return new SimulationResult(
             options.Level,
-            observer.Result,
-            start.GameSecondsSincePrepare,
+            play.Observer.Result,
+            play.GameSecondsSincePrepare,
             user?.CurrentLevel ?? options.Level,
             user?.Currency ?? 0,
             AnalyticsEvents(firstEvent),
-            observer.HunterStates);
+            play.Observer.HunterStates);
     }
 
     /// <summary>Presets settings entries: whole numbers as integers, other numbers as floats, the rest as text.</summary>

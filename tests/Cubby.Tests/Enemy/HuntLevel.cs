@@ -14,8 +14,7 @@ namespace Cubby.Tests.Enemy;
 /// </summary>
 public sealed class HuntLevel : IDisposable
 {
-    private readonly SimulationObserver _observer = new();
-    private readonly LevelStartDriver _driver;
+    private readonly ScriptedPlay _play;
 
     public HuntLevel(string mapPath, int totalTime = 1, int timeEnemyFind = 12, int timeLimitEnemyFind = 6)
     {
@@ -35,25 +34,25 @@ public sealed class HuntLevel : IDisposable
             time.timeEnemyFind = timeEnemyFind;
             time.timeLimitEnemyFind = timeLimitEnemyFind;
         };
-        _driver = new LevelStartDriver(1, _observer, World.Host);
+        _play = new ScriptedPlay(World.Runtime, 1, SimulationScript.Empty);
+        _play.Attach();
         LevelStart.Load(1, halloween: false);
     }
 
     public GameWorld World { get; }
 
-    public IReadOnlyList<string> HunterStates => _observer.HunterStates;
+    public IReadOnlyList<string> HunterStates => _play.Observer.HunterStates;
 
     /// <summary>Plays until the level ends or <paramref name="gameSeconds"/> pass after preparation; "win", "loss" or "none".</summary>
     public string Run(double gameSeconds)
     {
         var deadline = World.Host.ElapsedSeconds + gameSeconds + 60;
-        while (!_observer.Ended && _driver.GameSecondsSincePrepare < gameSeconds && World.Host.ElapsedSeconds < deadline)
+        while (!_play.Observer.Ended && _play.GameSecondsSincePrepare < gameSeconds && World.Host.ElapsedSeconds < deadline)
         {
             World.Host.Step();
-            _driver.Update();
         }
 
-        return _observer.Result;
+        return _play.Observer.Result;
     }
 
     public void Dispose() => World.Dispose();

@@ -25,38 +25,31 @@ public sealed class LevelScenario : IDisposable
             World.Settings.SetInt(USER_DATA.KeyTuto1, 1);
         }
 
-        Observer = new SimulationObserver();
-        _driver = new LevelStartDriver(level, Observer, World.Host);
-        LevelStart.Load(level, halloween: false);
+        _level = level;
     }
 
-    private readonly LevelStartDriver _driver;
+    private readonly int _level;
 
     public GameWorld World { get; }
-
-    public SimulationObserver Observer { get; }
 
     public OnGameManager Manager => OnGameManager.Instance!;
 
     /// <summary>Plays until the level ends or the game-time limit passes, feeding the script as it comes due.</summary>
     public string Play(SimulationScript script, double gameSeconds = 120)
     {
+        var play = new ScriptedPlay(World.Runtime, _level, script);
+        play.Attach();
+        LevelStart.Load(_level, halloween: false);
         for (var frame = 0; frame < 200_000; frame++)
         {
             World.Host.Step();
-            _driver.Update();
-            if (Observer.Prepared)
-            {
-                script.ApplyUntil(World.Host.ElapsedSeconds - Observer.PreparedAt, World.Host.Input);
-            }
-
-            if (Observer.Ended || _driver.GameSecondsSincePrepare >= gameSeconds)
+            if (play.Observer.Ended || play.GameSecondsSincePrepare >= gameSeconds)
             {
                 break;
             }
         }
 
-        return Observer.Result;
+        return play.Observer.Result;
     }
 
     public static SimulationScript Script(TempFolder folder, params string[] lines)

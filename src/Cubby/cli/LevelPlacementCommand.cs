@@ -12,7 +12,7 @@ namespace Cubby.Cli;
 /// would place for a map: starts, triangles, partners, merged rectangles with world centres, floor scale
 /// and navigation size.
 /// </summary>
-public static class LevelInspectCommand
+public static class LevelPlacementCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
