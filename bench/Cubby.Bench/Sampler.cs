@@ -31,6 +31,38 @@ public static class Sampler
         return new QuickResult(Percentile(times, 0.5), Percentile(times, 0.99), allocated / samples);
     }
 
+    /// <summary>
+    /// Steps a game world frame by frame: per-frame time, bytes allocated per frame, and game seconds played
+    /// per wall-clock second (extra figures <c>times_real_time</c>, <c>alloc_bytes_total</c>, <c>frames</c>).
+    /// </summary>
+    public static QuickResult MeasureFrames(Cubby.Engine.Hosting.HeadlessHost host, int frames)
+    {
+        var times = new double[frames];
+        var clock = host.Runtime.Clock;
+        var gameStart = clock.Time;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        wall.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return new QuickResult(Percentile(times, 0.5), Percentile(times, 0.99), allocated / frames)
+        {
+            Extra = new Dictionary<string, double>
+            {
+                ["times_real_time"] = (clock.Time - gameStart) / wall.Elapsed.TotalSeconds,
+                ["alloc_bytes_total"] = allocated,
+                ["frames"] = frames,
+            },
+        };
+    }
+
     public static double Percentile(double[] sorted, double p)
     {
         if (sorted.Length == 0)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cubby.Actors.Enemy;
 using Cubby.Cli;
@@ -62,35 +61,12 @@ public sealed class HunterWanderBenchmark : IQuickBenchmark
                 throw new InvalidOperationException("the hunter did not start its chase");
             }
 
-            var times = new double[MeasuredFrames];
-            var gameStart = Cubby.Engine.Timing.Time.TimeSinceStart;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var wall = Stopwatch.StartNew();
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                host.Step();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-
-            wall.Stop();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            var gameSeconds = Cubby.Engine.Timing.Time.TimeSinceStart - gameStart;
+            var result = Sampler.MeasureFrames(host, MeasuredFrames);
             if (manager.game_State != GAME_STATE.GAME_PLAY)
             {
                 throw new InvalidOperationException($"the level ended during the measurement ({manager.game_State})");
             }
-
-            Array.Sort(times);
-            return new QuickResult(Sampler.Percentile(times, 0.5), Sampler.Percentile(times, 0.99), allocated / MeasuredFrames)
-            {
-                Extra = new Dictionary<string, double>
-                {
-                    ["times_real_time"] = gameSeconds / wall.Elapsed.TotalSeconds,
-                    ["alloc_bytes_total"] = allocated,
-                    ["frames"] = MeasuredFrames,
-                },
-            };
+            return result;
         }
         finally
         {

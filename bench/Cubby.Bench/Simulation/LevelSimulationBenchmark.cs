@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Cubby.Cli;
 using Cubby.Engine.Hosting;
 using Cubby.Flow;
@@ -36,31 +35,9 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
             OnGameManager.Instance!.StartGame();
             host.Step(60);
 
-            var times = new double[MeasuredFrames];
-            var gameStart = Cubby.Engine.Timing.Time.TimeSinceStart;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var wall = Stopwatch.StartNew();
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                host.Step();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-
-            wall.Stop();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            var gameSeconds = Cubby.Engine.Timing.Time.TimeSinceStart - gameStart;
-            Array.Sort(times);
-            return new QuickResult(Sampler.Percentile(times, 0.5), Sampler.Percentile(times, 0.99), allocated / MeasuredFrames)
-            {
-                Extra = new Dictionary<string, double>
-                {
-                    ["level"] = level,
-                    ["times_real_time"] = gameSeconds / wall.Elapsed.TotalSeconds,
-                    ["alloc_bytes_total"] = allocated,
-                    ["frames"] = MeasuredFrames,
-                },
-            };
+            var result = Sampler.MeasureFrames(host, MeasuredFrames);
+            var figures = new Dictionary<string, double>(result.Extra) { ["level"] = level };
+            return result with { Extra = figures };
         }
         finally
         {
