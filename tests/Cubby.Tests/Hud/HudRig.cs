@@ -35,21 +35,7 @@ public sealed class HudRig : IDisposable
         World.Runtime.RunBatch(() =>
         {
             HudTemplate.Build();
-            var player = new GameObject("Player").AddComponent<PlayerController>();
-            var hunter = new GameObject("Hunter").AddComponent<EnemyController>();
-            var states = new GameObject("States");
-            states.Transform.SetParent(hunter.Transform);
-            var idle = new GameObject(EnemyController.StateIdle);
-            idle.Transform.SetParent(states.Transform);
-            idle.SetActive(false);
-            hunter.state = states.AddComponent<StateManager>();
-
-            var triangle = new GameObject("Triangle").AddComponent<BoxInformation>();
-            manager = new GameObject("OnGameManager").AddComponent<OnGameManager>();
-            manager.playerController = player;
-            manager.enemyController = hunter;
-            manager.boxTriangleClassic = triangle;
-            manager.boxTriangleHalloween = triangle;
+            manager = MinimalLevelActors.Build();
             WorldPointer = new GameObject("WorldPointer").AddComponent<WorldPointerProbe>();
         });
         Manager = manager!;

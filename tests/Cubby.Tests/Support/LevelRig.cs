@@ -32,21 +32,7 @@ public sealed class LevelRig : IDisposable
             var panel = new GameObject("GamePanel").AddComponent<GamePanel>();
             panel.txt_Time = RectTransform.Create("Time", panel.Transform).GameObject.AddComponent<Text>();
 
-            var player = new GameObject("Player").AddComponent<PlayerController>();
-            var hunter = new GameObject("Hunter").AddComponent<EnemyController>();
-            var states = new GameObject("States");
-            states.Transform.SetParent(hunter.Transform);
-            var idle = new GameObject(EnemyController.StateIdle);
-            idle.Transform.SetParent(states.Transform);
-            idle.SetActive(false);
-            hunter.state = states.AddComponent<StateManager>();
-
-            var triangle = new GameObject("Triangle").AddComponent<BoxInformation>();
-            manager = new GameObject("OnGameManager").AddComponent<OnGameManager>();
-            manager.playerController = player;
-            manager.enemyController = hunter;
-            manager.boxTriangleClassic = triangle;
-            manager.boxTriangleHalloween = triangle;
+            manager = MinimalLevelActors.Build();
         });
         Manager = manager!;
         World.Host.Step();
