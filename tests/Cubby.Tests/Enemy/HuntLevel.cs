@@ -43,13 +43,17 @@ public sealed class HuntLevel : IDisposable
 
     public IReadOnlyList<string> HunterStates => _play.Observer.HunterStates;
 
-    /// <summary>Plays until the level ends or <paramref name="gameSeconds"/> pass after preparation; "win", "loss" or "none".</summary>
-    public string Run(double gameSeconds)
+    /// <summary>
+    /// Plays until the level ends or <paramref name="gameSeconds"/> pass after preparation; "win", "loss" or "none".
+    /// <paramref name="eachFrame"/> looks at the level after every frame.
+    /// </summary>
+    public string Run(double gameSeconds, Action? eachFrame = null)
     {
         var deadline = World.Host.ElapsedSeconds + gameSeconds + 60;
         while (!_play.Observer.Ended && _play.GameSecondsSincePrepare < gameSeconds && World.Host.ElapsedSeconds < deadline)
         {
             World.Host.Step();
+            eachFrame?.Invoke();
         }
 
         return _play.Observer.Result;
