@@ -39,8 +39,13 @@ public static class HunterTemplate
         catching.Height = 1.92f;
 
         // Off while the hunter waits: the chase switches it on once the hunt begins.
+        // It turns corners sharply, as a chaser does: with an easy acceleration it would swing wide past the
+        // mouth of a one-cell gap and end up against the wall beyond it. The heading turns as fast, so the
+        // triangle in its hands leads the way.
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Enabled = false;
+        agent.Acceleration = 40f;
+        agent.AngularSpeed = 720f;
 
         // The body turns to face the hunter's target; the root is left to the agent and the climb.
         var body = new GameObject("Body") { Layer = GameLayers.Enemy };
