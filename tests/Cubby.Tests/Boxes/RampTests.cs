@@ -198,6 +198,7 @@ public sealed class RampTests
         rig.Manager.pathHalloween = rig.Manager.path;
         rig.Step(0.3);
         rig.HunterCarries(triangle);
+        rig.Player.Transform.Position = (toward * 4.5f) + (Across(toward) * Aside);
         if (chosen)
         {
             rig.Hunter.cacheObject = block;

@@ -32,6 +32,9 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// <summary>The child of a triangle that holds its climb path points, in order.</summary>
     public const string ClimbPathName = "ClimbPath";
 
+    /// <summary>How far along the block's face from its chosen spot the hunter may be when the ramp is set.</summary>
+    private const float ChosenSpotReach = 1f;
+
     // The hunter's body is about a cell wide; a probe this size at its waist finds a wall it would come down in.
     private const float LandingProbeRadius = 0.3f;
     private const float LandingProbeHeight = 0.5f;
@@ -245,19 +248,23 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
             return false;
         }
 
-        // With a chosen block only that block will do.
+        // With a chosen block only that block will do, and only from the side the climb leads in from: the triangle
+        // may brush the block's end on the way round to the hunter's spot, and a ramp there would send the hunter along
+        // the wall. Near enough to the spot, the ramp stands in line with it.
+        var player = manager!.playerController;
+        var plan = Plan(manager, touched);
+        var leadsIn = !player.IsAlive() || RampPlacement.LeadsTowards(touched.Bounds, plan.Toward, player.Transform.Position);
         if (hunter.cacheObject.IsAlive())
         {
-            return ReferenceEquals(hunter.cacheObject, touched.GameObject);
+            return ReferenceEquals(hunter.cacheObject, touched.GameObject) && leadsIn
+                && RampPlacement.AcrossOffset(hunter.Transform.Position, hunter.pointCache, plan.Toward) <= ChosenSpotReach;
         }
 
         // Without one the first border it brushes is the anchor, as long as the climb over it leads somewhere: down
         // on the player's side of it, onto free floor. The end of a wall the hiding place is built from, met on the
         // way round, would carry the hunter along the wall or drop it inside the next block; it walks on instead and
         // meets the next block.
-        var player = manager!.playerController;
-        var plan = Plan(manager, touched);
-        if (player.IsAlive() && !RampPlacement.LeadsTowards(touched.Bounds, plan.Toward, player.Transform.Position))
+        if (!leadsIn)
         {
             return false;
         }

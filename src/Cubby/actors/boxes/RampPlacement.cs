@@ -69,6 +69,9 @@ public static class RampPlacement
         return toward.Z > 0f ? target.Z > block.Max.Z : target.Z < block.Min.Z;
     }
 
+    /// <summary>How far apart <paramref name="a"/> and <paramref name="b"/> are across <paramref name="toward"/>, along the face.</summary>
+    public static float AcrossOffset(Vector3 a, Vector3 b, Vector3 toward) => toward.X != 0f ? MathF.Abs(a.Z - b.Z) : MathF.Abs(a.X - b.X);
+
     /// <summary>How deep <paramref name="block"/> is along <paramref name="toward"/>: the length of the climb over its top.</summary>
     public static float Depth(in Bounds block, Vector3 toward) => toward.X != 0f ? block.Size.X : block.Size.Z;
 
