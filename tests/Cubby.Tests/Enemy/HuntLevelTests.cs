@@ -21,6 +21,12 @@ public sealed class HuntLevelTests
         { "ring_east", "loss", Climbed },
         { "ring_west", "loss", Climbed },
 
+        // Inside an arena walled with fixed cubes: the player's scan names the arena's edge, whose climb leads out.
+        { "ring_in_arena", "loss", Climbed },
+
+        // Movable cubes in line with the player, where no ramp stands: the hunter climbs a fixed cube off that line.
+        { "ring_with_cubes", "loss", Climbed },
+
         // It runs for the far triangle and picks up the near one on its way: that one's climb is the one taken.
         { "two_triangles", "loss", Climbed },
         { "ring_no_triangle", "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
