@@ -27,10 +27,9 @@ public sealed class HuntSimulateTests
     public void Simulate_prints_how_the_hunt_on_a_scenario_map_ends(string scenario, string[] extra, string result, string[] states)
     {
         using var data = new TempFolder();
-        var output = new StringWriter();
-        Assert.Equal(0, Program.Run(["simulate", "--map", HuntScenarios.Map(scenario), "--data-dir", data.Path, .. extra], output));
+        Assert.Equal(0, InProcessCubby.Run(["simulate", "--map", HuntScenarios.Map(scenario), "--data-dir", data.Path, .. extra], out var stdout, out _));
 
-        using var json = JsonDocument.Parse(output.ToString());
+        using var json = JsonDocument.Parse(stdout);
         Assert.Equal(result, json.RootElement.GetProperty("result").GetString());
         var printed = json.RootElement.GetProperty("hunterStates").EnumerateArray().Select(state => state.GetString()).ToArray();
         Assert.Equal(states, printed.Take(states.Length));
