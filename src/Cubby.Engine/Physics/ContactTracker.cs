@@ -12,12 +12,15 @@ namespace Cubby.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly List<Pair> _pairs = [];
-    private readonly Dictionary<long, int> _index = [];
+    /// <summary>Room for the touching pairs of a busy level, so the pair lists do not grow during play.</summary>
+    private const int ExpectedPairs = 512;
+
+    private readonly List<Pair> _pairs = new(ExpectedPairs);
+    private readonly Dictionary<long, int> _index = new(ExpectedPairs);
     private readonly List<int> _candidates = [];
     private readonly List<object> _handlers = [];
-    private List<ContactEvent> _pending = [];
-    private List<ContactEvent> _dispatching = [];
+    private List<ContactEvent> _pending = new(ExpectedPairs);
+    private List<ContactEvent> _dispatching = new(ExpectedPairs);
     private bool _isDispatching;
 
     private enum PairKind : byte
@@ -199,24 +202,62 @@ internal sealed class ContactTracker
         return kind == PairKind.Trigger ? separation < -PhysicsWorld.TriggerDepth : separation <= PhysicsWorld.ContactOffset;
     }
 
+    /// <summary>
+    /// The contact as each side receives it. Only a side with a collision handler gets a message, so only such a
+    /// side gets the message's objects: boxes resting against fixed blocks come and go without allocating.
+    /// </summary>
     private static ContactEvent EnterEvent(Collider a, Collider b)
     {
-        Span<ManifoldPoint> points = stackalloc ManifoldPoint[ContactManifold.MaxPoints];
-        var count = ContactManifold.Build(a.Shape, b.Shape, PhysicsWorld.ContactOffset, points, out var normal);
-        var forA = new ContactPoint[count];
-        var forB = new ContactPoint[count];
-        for (var i = 0; i < count; i++)
+        var toA = HasCollisionHandler(a);
+        var toB = HasCollisionHandler(b);
+        if (!toA && !toB)
         {
-            forA[i] = new ContactPoint(points[i].Point, normal, points[i].Separation, a, b);
-            forB[i] = new ContactPoint(points[i].Point, -normal, points[i].Separation, b, a);
+            return new ContactEvent(EventKind.CollisionEnter, a, b, null, null);
         }
 
-        return new ContactEvent(EventKind.CollisionEnter, a, b, new Collision(a, b, forA), new Collision(b, a, forB));
+        Span<ManifoldPoint> points = stackalloc ManifoldPoint[ContactManifold.MaxPoints];
+        var count = ContactManifold.Build(a.Shape, b.Shape, PhysicsWorld.ContactOffset, points, out var normal);
+        return new ContactEvent(
+            EventKind.CollisionEnter,
+            a,
+            b,
+            toA ? new Collision(a, b, Contacts(points[..count], normal, a, b)) : null,
+            toB ? new Collision(b, a, Contacts(points[..count], -normal, b, a)) : null);
+    }
+
+    private static ContactPoint[] Contacts(ReadOnlySpan<ManifoldPoint> points, Vector3 normal, Collider self, Collider other)
+    {
+        var contacts = new ContactPoint[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            contacts[i] = new ContactPoint(points[i].Point, normal, points[i].Separation, self, other);
+        }
+
+        return contacts;
     }
 
     private static ContactEvent ExitEvent(in Pair pair) => pair.Kind == PairKind.Trigger
         ? new ContactEvent(EventKind.TriggerExit, pair.A, pair.B, null, null)
-        : new ContactEvent(EventKind.CollisionExit, pair.A, pair.B, new Collision(pair.A, pair.B, null), new Collision(pair.B, pair.A, null));
+        : new ContactEvent(
+            EventKind.CollisionExit,
+            pair.A,
+            pair.B,
+            HasCollisionHandler(pair.A) ? new Collision(pair.A, pair.B, null) : null,
+            HasCollisionHandler(pair.B) ? new Collision(pair.B, pair.A, null) : null);
+
+    private static bool HasCollisionHandler(Collider collider)
+    {
+        var components = collider.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ICollisionHandler && components[i].IsAlive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static long Key(Collider a, Collider b)
     {
@@ -295,10 +336,10 @@ internal sealed class ContactTracker
                             ((ITriggerHandler)handler).OnTriggerExit(other);
                             break;
                         case EventKind.CollisionEnter:
-                            ((ICollisionHandler)handler).OnCollisionEnter(collision!);
+                            ((ICollisionHandler)handler).OnCollisionEnter(collision ??= new Collision(self, other, null));
                             break;
                         case EventKind.CollisionExit:
-                            ((ICollisionHandler)handler).OnCollisionExit(collision!);
+                            ((ICollisionHandler)handler).OnCollisionExit(collision ??= new Collision(self, other, null));
                             break;
                     }
                 }

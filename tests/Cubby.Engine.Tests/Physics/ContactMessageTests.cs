@@ -183,5 +183,28 @@ public class ContactMessageTests
         Assert.Equal(0, floorRecorder.Collisions[^1].ContactCount);
     }
 
+    [Theory]
+    [InlineData(true, -1f)]
+    [InlineData(false, 1f)]
+    public void A_side_alone_in_having_a_collision_handler_gets_its_own_contact_points(bool onFloor, float normalY)
+    {
+        using var physics = new PhysicsFixture();
+        var floor = physics.Floor();
+        var box = physics.Box(new Vector3(0, 2, 0), Vector3.One, name: "Crate");
+        box.GameObject.AddComponent<Rigidbody>();
+        var recorder = (onFloor ? floor.GameObject : box.GameObject).AddComponent<ContactRecorder>();
+
+        physics.Steps(80);
+        box.GameObject.SetActive(false);
+        physics.Steps(1);
+
+        Assert.Equal(2, recorder.Collisions.Count);
+        var enter = recorder.Collisions[0];
+        Assert.Same(onFloor ? box : floor, enter.Collider);
+        Assert.Equal(4, enter.ContactCount);
+        Assert.All(enter.Contacts, c => Assert.Equal(new Vector3(0, normalY, 0), c.Normal));
+        Assert.Same(onFloor ? floor : box, recorder.Collisions[1].ThisCollider);
+    }
+
     private static int StepOf(string recorded) => int.Parse(recorded[(recorded.IndexOf('@') + 1)..]);
 }

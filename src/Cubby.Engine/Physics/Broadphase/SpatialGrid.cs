@@ -6,7 +6,9 @@ namespace Cubby.Engine.Physics.Broadphase;
 /// A uniform hash grid over world boxes. A level is a few hundred boxes of about one unit on a flat floor, so
 /// cells of two units hold a handful of entries each; the floor and other huge entries live in a short list
 /// that every query checks instead of filling hundreds of cells. Queries append ids to a caller's list and
-/// allocate nothing: an entry listed in several cells is reported once thanks to a per-query stamp.
+/// allocate nothing: an entry listed in several cells is reported once thanks to a per-query stamp. A cell that
+/// empties gives its list back for the next cell to fill, so boxes carried and characters walking into cells
+/// nothing stood in before allocate nothing once the level's busiest moment has been seen.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -22,9 +24,22 @@ internal sealed class SpatialGrid
 
     private readonly float _cellSize;
     private readonly float _inverseCellSize;
-    private readonly Dictionary<long, List<int>> _cells = new();
+    /// <summary>Room for the cells of a large level (a 64 x 64 map of blocks and what stands on them), so the table never grows mid-play.</summary>
+    private const int ExpectedCells = 4096;
+
+    /// <summary>
+    /// Cells made ready before play: characters climbing or thrown into the air enter cells above the blocks that
+    /// nothing has stood in yet, several at once.
+    /// </summary>
+    private const int SpareCells = 64;
+
+    /// <summary>A cell of two units holds up to eight blocks, their trigger volumes and whoever walks by.</summary>
+    private const int CellCapacity = 16;
+
+    private readonly Dictionary<long, List<int>> _cells = new(ExpectedCells);
     private readonly List<int> _oversized = new();
     private readonly Stack<int> _free = new();
+    private readonly Stack<List<int>> _spareCells = new(SpareCells * 4);
     private Entry[] _entries = new Entry[64];
     private int _used;
     private int _count;
@@ -41,6 +56,10 @@ internal sealed class SpatialGrid
 
         _cellSize = cellSize;
         _inverseCellSize = 1f / cellSize;
+        for (var i = 0; i < SpareCells; i++)
+        {
+            _spareCells.Push(new List<int>(CellCapacity));
+        }
     }
 
     public int Count => _count;
@@ -314,7 +333,7 @@ internal sealed class SpatialGrid
                     var key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var cell))
                     {
-                        cell = new List<int>(4);
+                        cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<int>(CellCapacity);
                         _cells.Add(key, cell);
                     }
 
@@ -339,9 +358,11 @@ internal sealed class SpatialGrid
             {
                 for (var z = c.MinZ; z <= c.MaxZ; z++)
                 {
-                    if (_cells.TryGetValue(Key(x, y, z), out var cell))
+                    var key = Key(x, y, z);
+                    if (_cells.TryGetValue(key, out var cell) && cell.Remove(id) && cell.Count == 0)
                     {
-                        cell.Remove(id);
+                        _cells.Remove(key);
+                        _spareCells.Push(cell);
                     }
                 }
             }
