@@ -84,8 +84,8 @@ public sealed class CharacterRig : Component
                 continue;
             }
 
-            // Every write re-dirties the bone's whole subtree, and most channels hold still from frame to
-            // frame (offsets and scales almost always), so only the ones that moved are written.
+            // Most channels hold still from frame to frame (offsets and scales almost always); a bone left
+            // alone keeps its world pose and the stamps that colliders and renderers below it compare.
             ref readonly var delta = ref pose.Get((CharacterBone)i);
             var position = _restPositions[i] + delta.Offset;
             if (position != bone.LocalPosition)
