@@ -17,6 +17,7 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _changeStamp;
+    private List<ITransformWatcher>? _watchers;
 
     public Transform? Parent => _parent;
 
@@ -367,6 +368,10 @@ public class Transform : Component
 
     internal List<Transform> ChildList => _children;
 
+    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
     /// <summary>
     /// Marks this transform and its subtree dirty and moves their stamps. A dirty child ends the walk: every
     /// transform below a dirty one is dirty too (a world pose is only computed after its parent's), and none of
@@ -377,6 +382,14 @@ public class Transform : Component
     {
         _worldDirty = true;
         _changeStamp++;
+        if (_watchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformDirtied();
+            }
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];

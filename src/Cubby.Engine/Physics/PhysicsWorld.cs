@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _moved = [];
+    private readonly List<Collider> _toSync = [];
     private readonly List<int> _sweepIds = [];
     private readonly List<int> _queryIds = [];
     private readonly ContactTracker _contacts = new();
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private Runtime? _runtime;
     private int _nextId = 1;
     private int _bodyVersion;
+    private int _syncedBodyVersion = -1;
     private Vector3 _gravity = new(0, -9.81f, 0);
 
     /// <summary>The physics world of the current runtime.</summary>
@@ -109,6 +111,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         collider.Shape = collider.BuildWorldShape();
         collider.SyncedStamp = collider.Transform.ChangeStamp;
         collider.ShapeDirty = false;
+        collider.Transform.AddWatcher(collider);
         collider.GridId = _grid.Add(collider.Shape.Bounds);
         if (collider.GridId >= _gridOwners.Length)
         {
@@ -135,6 +138,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
 
         _contacts.OnColliderRemoved(collider);
+        collider.Transform.RemoveWatcher(collider);
         WakeBodiesNear(collider.Shape.Bounds, collider);
         _grid.Remove(collider.GridId);
         _gridOwners[collider.GridId] = null;
@@ -194,12 +198,38 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         MarkBodyCollidersMoved(body);
     }
 
-    /// <summary>Brings every collider's world shape up to date with its transform.</summary>
+    /// <summary>
+    /// Brings every collider's world shape up to date with its transform. Only the colliders whose transform or
+    /// shape changed since their last sync are looked at (a level's blocks stand still), unless a body or a
+    /// character came or went, which can change who owns any collider.
+    /// </summary>
     internal void SyncAll()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_syncedBodyVersion != _bodyVersion)
         {
-            Sync(_colliders[i]);
+            _syncedBodyVersion = _bodyVersion;
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                Sync(_colliders[i]);
+            }
+        }
+
+        for (var i = 0; i < _toSync.Count; i++)
+        {
+            var collider = _toSync[i];
+            collider.QueuedForSync = false;
+            Sync(collider);
+        }
+
+        _toSync.Clear();
+    }
+
+    internal void QueueSync(Collider collider)
+    {
+        if (!collider.QueuedForSync)
+        {
+            collider.QueuedForSync = true;
+            _toSync.Add(collider);
         }
     }
 
