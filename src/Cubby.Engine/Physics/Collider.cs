@@ -73,6 +73,9 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>A non-finite transform was logged once; cleared when the shape builds again.</summary>
     internal bool ReportedBadShape { get; set; }
 
+    /// <summary>Who on this collider's object takes its contact messages.</summary>
+    internal MessageHandlers Handlers { get; } = new();
+
     /// <summary>Waiting in the world's list of colliders whose transform or shape changed since their last sync.</summary>
     internal bool QueuedForSync { get; set; }
 

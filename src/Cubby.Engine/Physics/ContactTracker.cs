@@ -18,7 +18,6 @@ internal sealed class ContactTracker
     private readonly List<Pair> _pairs = new(ExpectedPairs);
     private readonly Dictionary<long, int> _index = new(ExpectedPairs);
     private readonly List<int> _candidates = [];
-    private readonly List<object> _handlers = [];
     private List<ContactEvent> _pending = new(ExpectedPairs);
     private List<ContactEvent> _dispatching = new(ExpectedPairs);
     private bool _isDispatching;
@@ -247,16 +246,8 @@ internal sealed class ContactTracker
 
     private static bool HasCollisionHandler(Collider collider)
     {
-        var components = collider.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ICollisionHandler && components[i].IsAlive)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        collider.Handlers.Refresh(collider.GameObject);
+        return collider.Handlers.Collision.Length > 0;
     }
 
     private static long Key(Collider a, Collider b)
@@ -293,7 +284,7 @@ internal sealed class ContactTracker
         DeliverTo(e.B, e.A, e.Kind, e.ForB);
     }
 
-    private void DeliverTo(Collider self, Collider other, EventKind kind, Collision? collision)
+    private static void DeliverTo(Collider self, Collider other, EventKind kind, Collision? collision)
     {
         if (!self.IsAlive)
         {
@@ -301,57 +292,41 @@ internal sealed class ContactTracker
         }
 
         var isTrigger = kind is EventKind.TriggerEnter or EventKind.TriggerStay or EventKind.TriggerExit;
-        var components = self.GameObject.Components;
-        var start = _handlers.Count;
-        for (var i = 0; i < components.Count; i++)
+        self.Handlers.Refresh(self.GameObject);
+        var handlers = isTrigger ? self.Handlers.Trigger : self.Handlers.Collision;
+        for (var i = 0; i < handlers.Length; i++)
         {
-            var component = components[i];
-            if (component.IsAlive && (isTrigger ? component is ITriggerHandler : component is ICollisionHandler))
+            var handler = handlers[i];
+            if (!handler.IsAlive)
             {
-                _handlers.Add(component);
+                continue;
             }
-        }
 
-        try
-        {
-            for (var i = start; i < _handlers.Count; i++)
+            try
             {
-                var handler = _handlers[i];
-                if (handler is Component { IsAlive: false })
+                switch (kind)
                 {
-                    continue;
-                }
-
-                try
-                {
-                    switch (kind)
-                    {
-                        case EventKind.TriggerEnter:
-                            ((ITriggerHandler)handler).OnTriggerEnter(other);
-                            break;
-                        case EventKind.TriggerStay:
-                            ((ITriggerHandler)handler).OnTriggerStay(other);
-                            break;
-                        case EventKind.TriggerExit:
-                            ((ITriggerHandler)handler).OnTriggerExit(other);
-                            break;
-                        case EventKind.CollisionEnter:
-                            ((ICollisionHandler)handler).OnCollisionEnter(collision ??= new Collision(self, other, null));
-                            break;
-                        case EventKind.CollisionExit:
-                            ((ICollisionHandler)handler).OnCollisionExit(collision ??= new Collision(self, other, null));
-                            break;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"{handler.GetType().Name}.On{kind} on '{self.Name}'");
+                    case EventKind.TriggerEnter:
+                        ((ITriggerHandler)handler).OnTriggerEnter(other);
+                        break;
+                    case EventKind.TriggerStay:
+                        ((ITriggerHandler)handler).OnTriggerStay(other);
+                        break;
+                    case EventKind.TriggerExit:
+                        ((ITriggerHandler)handler).OnTriggerExit(other);
+                        break;
+                    case EventKind.CollisionEnter:
+                        ((ICollisionHandler)handler).OnCollisionEnter(collision ??= new Collision(self, other, null));
+                        break;
+                    case EventKind.CollisionExit:
+                        ((ICollisionHandler)handler).OnCollisionExit(collision ??= new Collision(self, other, null));
+                        break;
                 }
             }
-        }
-        finally
-        {
-            _handlers.RemoveRange(start, _handlers.Count - start);
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{handler.GetType().Name}.On{kind} on '{self.Name}'");
+            }
         }
     }
 

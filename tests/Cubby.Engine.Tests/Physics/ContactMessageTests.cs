@@ -206,5 +206,27 @@ public class ContactMessageTests
         Assert.Same(onFloor ? floor : box, recorder.Collisions[1].ThisCollider);
     }
 
+    [Fact]
+    public void Handlers_added_to_or_destroyed_on_an_object_inside_a_trigger_get_the_stays_of_the_steps_they_are_there_for()
+    {
+        using var physics = new PhysicsFixture();
+        var trigger = physics.Box(Vector3.Zero, new Vector3(4), trigger: true, name: "Zone");
+        var first = trigger.GameObject.AddComponent<ContactRecorder>();
+        physics.Character(Vector3.Zero, "Walker");
+        physics.Steps(2);
+
+        var second = trigger.GameObject.AddComponent<ContactRecorder>();
+        physics.Steps(2);
+        // One goes (at the end of the frame) and another comes: the object has as many components as before.
+        Objects.Destroy(first);
+        physics.Steps(1);
+        var third = trigger.GameObject.AddComponent<ContactRecorder>();
+        physics.Steps(2);
+
+        Assert.Equal(["Enter Walker@1", "Stay Walker@1", "Stay Walker@2", "Stay Walker@3", "Stay Walker@4", "Stay Walker@5"], first.Events);
+        Assert.Equal(["Stay Walker@3", "Stay Walker@4", "Stay Walker@5", "Stay Walker@6", "Stay Walker@7"], second.Events);
+        Assert.Equal(["Stay Walker@6", "Stay Walker@7"], third.Events);
+    }
+
     private static int StepOf(string recorded) => int.Parse(recorded[(recorded.IndexOf('@') + 1)..]);
 }
