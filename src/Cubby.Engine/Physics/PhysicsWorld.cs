@@ -21,11 +21,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Moving solids stop this far short of what they hit, so the next sweep starts clear of it.</summary>
     internal const float ContactGap = 0.001f;
 
+    /// <summary>A large level's colliders: the world's lists of them never grow during play.</summary>
+    private const int ExpectedColliders = 512;
+
     private readonly SpatialGrid _grid = new();
-    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _colliders = new(ExpectedColliders);
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _moved = [];
-    private readonly List<Collider> _toSync = [];
+    private readonly List<Collider> _moved = new(ExpectedColliders);
+    private readonly List<Collider> _toSync = new(ExpectedColliders);
     private readonly List<int> _sweepIds = [];
     private readonly List<int> _queryIds = [];
     private readonly ContactTracker _contacts = new();
