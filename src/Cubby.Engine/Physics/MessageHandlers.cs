@@ -33,19 +33,27 @@ internal sealed class MessageHandlers
         _count = components.Count;
         _last = last;
         // New arrays rather than refills: a delivery in progress keeps walking the one it started with.
-        Trigger = Collect<ITriggerHandler>(components);
-        Collision = Collect<ICollisionHandler>(components);
+        Trigger = Collect<ITriggerHandler>(components, Trigger);
+        Collision = Collect<ICollisionHandler>(components, Collision);
     }
 
-    private static Component[] Collect<T>(IReadOnlyList<Component> components)
+    /// <summary>The handlers among <paramref name="components"/>; <paramref name="current"/> itself when they are the same.</summary>
+    private static Component[] Collect<T>(IReadOnlyList<Component> components, Component[] current)
     {
         var count = 0;
+        var same = true;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is T && components[i].IsAlive)
             {
+                same &= count < current.Length && ReferenceEquals(current[count], components[i]);
                 count++;
             }
+        }
+
+        if (same && count == current.Length)
+        {
+            return current;
         }
 
         if (count == 0)

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _moved = new(ExpectedColliders);
     private readonly List<Collider> _toSync = new(ExpectedColliders);
+    private readonly List<Collider> _joined = new(ExpectedColliders);
     private readonly List<int> _sweepIds = [];
     private readonly List<int> _queryIds = [];
     private readonly ContactTracker _contacts = new();
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             throw new ArgumentOutOfRangeException(nameof(stepSeconds), stepSeconds, "A physics step must last a positive, finite time.");
         }
 
+        LookUpHandlersOfJoined();
         SyncAll();
         StepBodies(stepSeconds);
         SyncAll();
@@ -115,6 +117,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         collider.SyncedStamp = collider.Transform.ChangeStamp;
         collider.ShapeDirty = false;
         collider.Transform.AddWatcher(collider);
+        _joined.Add(collider);
         collider.GridId = _grid.Add(collider.Shape.Bounds);
         if (collider.GridId >= _gridOwners.Length)
         {
@@ -225,6 +228,24 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
 
         _toSync.Clear();
+    }
+
+    /// <summary>
+    /// Finds who takes the messages of colliders that joined since the last step: a level's objects get all their
+    /// components while it is built, so looking them up here keeps the lookup (and its arrays) out of the first
+    /// contact in play.
+    /// </summary>
+    private void LookUpHandlersOfJoined()
+    {
+        for (var i = 0; i < _joined.Count; i++)
+        {
+            if (ReferenceEquals(_joined[i].World, this))
+            {
+                _joined[i].Handlers.Refresh(_joined[i].GameObject);
+            }
+        }
+
+        _joined.Clear();
     }
 
     internal void QueueSync(Collider collider)
