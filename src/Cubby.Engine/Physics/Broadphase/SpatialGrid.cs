@@ -28,8 +28,8 @@ internal sealed class SpatialGrid
     private const int ExpectedCells = 4096;
 
     /// <summary>
-    /// Cells made ready before play: characters climbing or thrown into the air enter cells above the blocks that
-    /// nothing has stood in yet, several at once.
+    /// Empty cells kept ready: a character walking away from the blocks, climbing or thrown into the air enters
+    /// cells nothing stands in, several at once, while the cells it leaves stay taken by the blocks.
     /// </summary>
     private const int SpareCells = 64;
 
@@ -56,10 +56,6 @@ internal sealed class SpatialGrid
 
         _cellSize = cellSize;
         _inverseCellSize = 1f / cellSize;
-        for (var i = 0; i < SpareCells; i++)
-        {
-            _spareCells.Push(new List<int>(CellCapacity));
-        }
     }
 
     public int Count => _count;
@@ -86,6 +82,12 @@ internal sealed class SpatialGrid
         entry.Oversized = entry.Cells.Count > OversizedCellCount;
         Insert(id, ref entry);
         _count++;
+        // Entries are added as a level is built: the spare cells are topped up then, not when something moves.
+        while (_spareCells.Count < SpareCells)
+        {
+            _spareCells.Push(new List<int>(CellCapacity));
+        }
+
         return id;
     }
 
