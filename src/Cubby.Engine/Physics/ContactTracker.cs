@@ -17,7 +17,7 @@ internal sealed class ContactTracker
 
     private readonly List<Pair> _pairs = new(ExpectedPairs);
     private readonly Dictionary<long, int> _index = new(ExpectedPairs);
-    private readonly List<int> _candidates = [];
+    private readonly List<int> _candidates = new(ExpectedPairs);
     private List<ContactEvent> _pending = new(ExpectedPairs);
     private List<ContactEvent> _dispatching = new(ExpectedPairs);
     private bool _isDispatching;

@@ -24,14 +24,17 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>A large level's colliders: the world's lists of them never grow during play.</summary>
     private const int ExpectedColliders = 512;
 
+    /// <summary>Room for what a sweep, an overlap or a long ray meets among a level's blocks.</summary>
+    private const int ExpectedNearby = 128;
+
     private readonly SpatialGrid _grid = new();
     private readonly List<Collider> _colliders = new(ExpectedColliders);
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _moved = new(ExpectedColliders);
     private readonly List<Collider> _toSync = new(ExpectedColliders);
     private readonly List<Collider> _joined = new(ExpectedColliders);
-    private readonly List<int> _sweepIds = [];
-    private readonly List<int> _queryIds = [];
+    private readonly List<int> _sweepIds = new(ExpectedNearby);
+    private readonly List<int> _queryIds = new(ExpectedNearby);
     private readonly ContactTracker _contacts = new();
     private Collider?[] _gridOwners = new Collider?[64];
     private Runtime? _runtime;
