@@ -93,8 +93,10 @@ public sealed class CharacterRig : Component
                 bone.LocalPosition = position;
             }
 
+            // Compared as the transform stores it: a unit quaternion normalised once more often changes in its
+            // last bits, which would rewrite a still bone every frame.
             var rotation = Quaternion.Normalize(_restRotations[i] * delta.Rotation);
-            if (rotation != bone.LocalRotation)
+            if (Quaternion.Normalize(rotation) != bone.LocalRotation)
             {
                 bone.LocalRotation = rotation;
             }
