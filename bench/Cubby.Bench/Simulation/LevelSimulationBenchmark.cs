@@ -9,12 +9,13 @@ namespace Cubby.Bench.Simulation;
 
 /// <summary>
 /// The largest shipped level played headless at the simulation's frame rate, its player idle in a pen of fixed
-/// blocks (<see cref="PennedLevelMap"/>) so that the hunt runs through the block choice, the fetch of the triangle
-/// box and the climb before the catch. Game seconds per wall-clock second and bytes per frame for the hiding phase (the hint
-/// partners fetching their boxes), for the hunt (from the skip button to the frame before the catch), and for
-/// the whole run from the start of play to the catch (<c>times_real_time</c>, <c>alloc_bytes</c>). The level is
-/// played once untimed first, so the timed run meets compiled code and warm caches, as a player's second level
-/// does.
+/// blocks (<see cref="PennedLevelMap"/>) so that the hunt runs through the block choice, the fetch of the
+/// triangle box and the climb before the catch. Game seconds per wall-clock second and bytes per frame for the
+/// whole run from the start of play to the catch (<c>times_real_time</c>, <c>alloc_bytes</c>), for the hiding
+/// phase with the hint partners fetching their boxes (<c>hide_</c>) and for the hunt from the skip button to the
+/// frame before the catch (<c>hunt_</c>); <c>allocating_frames</c> counts the frames that allocated at all, the
+/// moments something happens (a box taken or placed, the hunt starting). The level is played once untimed first,
+/// so the timed run meets warm caches, as a player's second level does.
 /// </summary>
 public sealed class LevelSimulationBenchmark : IQuickBenchmark
 {
@@ -57,6 +58,7 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
         figures[prefix + "times_real_time"] = phase.Extra["times_real_time"];
         figures[prefix + "alloc_bytes"] = phase.AllocatedBytes;
         figures[prefix + "alloc_bytes_total"] = phase.Extra["alloc_bytes_total"];
+        figures[prefix + "allocating_frames"] = phase.Extra["allocating_frames"];
         figures[prefix + "frames"] = phase.Extra["frames"];
         figures[prefix + "median_us"] = phase.MedianMicroseconds;
     }
