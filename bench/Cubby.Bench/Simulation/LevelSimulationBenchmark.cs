@@ -1,3 +1,4 @@
+using Cubby.Actors.Enemy;
 using Cubby.Cli;
 using Cubby.Engine.Hosting;
 using Cubby.Flow;
@@ -83,6 +84,9 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
         Require(host.RunUntil(() => manager.IsPlaying, 10), "play did not start");
         Require(manager.partnerControllers.Exists(p => p.IsHintPartner), $"level {level} has no hint partners");
 
+        // The set-up is only worth its name while the hunt still climbs to the player.
+        var climbed = false;
+        manager.enemyController.state!.stateChanged += (_, change) => climbed |= change.to == EnemyController.StateClimbObstacle;
         var log = new FrameLog(host, MaxFrames);
         while (manager.timeCountDown > SkipAtSeconds)
         {
@@ -99,6 +103,7 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
         }
 
         Require(hunter.IsPlayerCaught, $"the hunter did not catch the penned player ({manager.game_State})");
+        Require(climbed, "the hunter caught the penned player without climbing to it");
         // The frame of the catch starts the end of the level; the hunt is the frames before it.
         return new TimedRun(log, skipped, log.Count - 1);
     }
