@@ -49,14 +49,55 @@ ROUTES = {
         ("U", 2.0), (LIFT, 5.0),
         ("U", 6.0), (LIFT, 0.5),
     ],
-    # Level 1: the start pocket's only opening is at (-1, -5). Fetch the triangle out of the top-right
-    # corner from its left side and pull it into the pocket, so the hunter has no ramp; then fetch the
-    # cube at (1, 1) from its left and pull it into the opening behind you.
+    # Level 1: the start pocket's only opening is at (-1, -5). Take the triangle from under it and set it
+    # down (a box the player has put down is locked: the hunter can no longer fetch it as a ramp), then take
+    # the cube at (1, 1) from its left and pull it down and into the opening behind you.
     1: [
-        ("D", 0.2), ("R", 1.0), ("U", 2.55),
-        ("D", 0.45), (LIFT, 0.2),
-        ("L", 0.457), ("U", 0.164), ("R", 1.15),
-        ("D", 1.0), ("L", 0.42), (LIFT, 0.5),
+        ("D", 0.2), ("R", 1.0), ("U", 2.55),         # out along the bottom wall, up the right wall into the triangle
+        ("D", 0.45), (LIFT, 0.2),                    # carry it down a little and set it down
+        ("L", 0.457), ("U", 0.164), ("R", 1.15),     # round under the cube to its left side, push into it
+        ("D", 1.0), ("L", 0.42), (LIFT, 0.5),        # pull it down to the bottom wall and into the opening
+    ],
+    # Level 2: the pocket opens upwards at (0, -3). Lock the triangle from its right (the hunter stands at
+    # its lower left), then take the cube at (1, 2) from below and pull it down over and into the opening.
+    2: [
+        ("U", 1.3), ("L", 1.45), ("R", 0.3),         # up to the top wall, left into the triangle, away from the hunter
+        (LIFT, 0.2),
+        ("D", 0.486), ("R", 0.276), ("U", 1.2),      # under the cube, push up into it
+        ("D", 0.286), ("L", 0.143), ("D", 0.57),     # pull it down, over the opening and into it
+        (LIFT, 0.2), ("D", 0.2), ("L", 0.4), (LIFT, 0.5),  # deeper into the pocket
+    ],
+    # Level 3: the pocket opens to the right at (2, -2). Lock the triangle in the top-left corner, then push
+    # the cube at (-1, -4) along the row to the right wall, carry it up beside the opening and pull it in.
+    3: [
+        ("R", 0.286), ("U", 0.714), ("L", 0.857),    # out, up, across below the top
+        ("U", 0.3), ("L", 1.25), (LIFT, 0.2),        # up to the top wall, left into the triangle
+        ("D", 0.3), ("L", 0.2), ("D", 1.0),          # down the left wall to the cube's row
+        ("R", 2.35),                                 # into the cube and on, pushing it to the right wall
+        ("U", 0.286), ("L", 0.286),                  # beside the opening, pull it in
+        (LIFT, 0.2), ("L", 0.4), ("U", 0.2), (LIFT, 0.5),  # to the far corner
+    ],
+    # Level 4: the pocket has two openings, up at (-4, -4) and right at (-1, -5). Lock the triangle from
+    # below, push the cube at (-3, -1) to the left wall and down over the top opening, go round into the right
+    # opening and pull the cube at (1, -5) into it.
+    4: [
+        ("U", 1.29), ("R", 1.16), ("U", 1.1), (LIFT, 0.2),  # out of the top opening, across, up into the triangle
+        ("D", 0.8), ("L", 0.886), ("U", 0.214),      # down the right wall, across below the cubes, up to the left one's row
+        ("L", 1.35), ("D", 0.4), (LIFT, 0.2),        # push it to the left wall and down onto the top opening
+        ("R", 0.443), ("D", 0.27), ("L", 0.2),       # round to the right opening and into it
+        ("R", 1.3), ("L", 0.286), (LIFT, 0.2),       # out to the cube, pull it into the opening
+        ("L", 0.4), ("D", 0.3), (LIFT, 0.5),         # into the pocket
+    ],
+    # Level 5: the pocket has two openings, up at (4, -3) and left at (1, -6). Lock the triangle from its
+    # right along the top wall, pull the cube at (4, 4) down the right wall into the top opening, then go out
+    # of the left opening along the bottom wall to the cube at (-4, -6) and pull it back into that opening.
+    5: [
+        ("U", 0.86), ("L", 1.02), ("U", 0.45),       # out of the top opening, across, up to the top wall
+        ("L", 1.1), ("R", 0.3), (LIFT, 0.2),         # into the triangle, then away from the hunter with it
+        ("D", 0.443), ("R", 1.0), ("U", 1.2),        # across to the right wall under the cube, push up into it
+        ("D", 1.0), (LIFT, 0.2),                     # pull it down the right wall into the top opening
+        ("D", 0.3), ("L", 2.1), ("R", 0.714),        # along the bottom wall to the left cube, pull it back
+        (LIFT, 0.2), ("R", 0.3), (LIFT, 0.5),        # deeper into the pocket
     ],
 }
 
