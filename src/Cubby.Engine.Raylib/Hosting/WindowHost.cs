@@ -65,7 +65,7 @@ public sealed class WindowHost
         var focused = true;
         while (!RL.WindowShouldClose() && !_runtime.App.QuitRequested)
         {
-            var wanted = _runtime.App.TargetFrameRate;
+            var wanted = _options.FrameSeconds is { } fixedStep ? (int)Math.Round(1.0 / fixedStep) : _runtime.App.TargetFrameRate;
             if (wanted != appliedFrameRate)
             {
                 RL.SetTargetFPS(wanted > 0 ? wanted : _runtime.Screen.RefreshRate);
@@ -88,7 +88,7 @@ public sealed class WindowHost
             UpdateScreen();
 
             // The first frame's time includes opening the window; count it as one ordinary frame.
-            _runtime.Step(frames == 0 ? 1.0 / 60.0 : RL.GetFrameTime());
+            _runtime.Step(_options.FrameSeconds ?? (frames == 0 ? 1.0 / 60.0 : RL.GetFrameTime()));
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
             Draw(last ? _options.ScreenshotPath : null);

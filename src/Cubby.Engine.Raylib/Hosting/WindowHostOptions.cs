@@ -18,6 +18,13 @@ public sealed record WindowHostOptions
     /// <summary>Save the window as PNG after the last frame, when set.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Game seconds per frame, when set: the window then steps the game as the headless host does, so a
+    /// scripted play looks exactly as it runs headless, whatever the machine's drawing speed; it also paces
+    /// the drawing to that rate. Unset, each frame advances by the real time it took.
+    /// </summary>
+    public double? FrameSeconds { get; init; }
+
     /// <summary>Let Raylib print its information lines too.</summary>
     public bool Verbose { get; init; }
 }

@@ -50,6 +50,9 @@ public static class PlayCommand
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Verbose = options.Verbose,
+
+            // A scripted play replays frame for frame what `cubby simulate` runs, so the two can be compared.
+            FrameSeconds = options.InputPath is not null && options.Level is not null ? SimulateCommand.FrameSeconds : null,
         });
         WindowPresentation.Attach(host);
         if (options.InputPath is not null && options.Level is { } level)

@@ -55,8 +55,8 @@ public sealed class SimulationScript
             }
         }
 
-        events.Sort((a, b) => a.Time.CompareTo(b.Time));
-        return new SimulationScript(events);
+        // Lines due at the same moment keep their order (a press, then its release): List.Sort is not stable.
+        return new SimulationScript([.. events.OrderBy(e => e.Time)]);
     }
 
     /// <summary>Feeds every event due by <paramref name="seconds"/> into the input source.</summary>

@@ -29,7 +29,8 @@ public static class PlayerTemplate
     /// <summary>Draws under the HUD's canvases.</summary>
     public const int IndicatorSortOrder = -10;
 
-    private static readonly Vector2 IndicatorSize = new(150f, 150f);
+    // Big enough to read at a glance over the running character in the smallest window.
+    private static readonly Vector2 IndicatorSize = new(190f, 190f);
 
     private static readonly Lazy<Sprite> RingSprite = new(() =>
         new PixelCanvas(128, 128).Ring(new Vector2(64f), 56f, 14f, Color.White).ToSprite("hold-ring"));
@@ -115,7 +116,11 @@ public static class PlayerTemplate
         var follow = anchor.GameObject.AddComponent<HoldIndicatorFollow>();
         follow.target = controller.Transform;
 
-        var background = Element(anchor, "ImgBg", PanelSprites.Circle, IndicatorSize, Palette.Ink.WithAlpha(0.55f));
+        var background = Element(anchor, "ImgBg", PanelSprites.Circle, IndicatorSize, Palette.Ink.WithAlpha(0.72f));
+
+        // The whole hand, faint, under the draining one, so the icon still reads once most of it has drained.
+        var handShape = Element(background.RectTransform, "HandShape", IconRecipes.Get(Icon.Hand), IndicatorSize * 0.55f, Color.White.WithAlpha(0.28f));
+        handShape.PreserveAspect = true;
         var ring = Element(anchor, "ImgBgFill", RingSprite.Value, IndicatorSize, Palette.HintGlow);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
