@@ -3,6 +3,8 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Scenes;
+using Cubby.Engine.Storage;
+using Cubby.Level;
 using Cubby.Scenes;
 
 namespace Cubby.Cli;
@@ -13,6 +15,12 @@ public static class PlayCommand
     public static int Run(PlayOptions options, TextWriter output)
     {
         using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
+        SettingPreset.WriteAll(options.Presets, SettingsStore.Current);
+        if (options.MapPath is not null)
+        {
+            session.Runtime.Set(new LevelMapOverride(options.MapPath));
+        }
+
         StartScene.Load(options);
         return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);
     }
