@@ -21,7 +21,7 @@ public sealed class CommandLineTests
     [InlineData("unknown-command")]
     public void Bad_arguments_give_one_line_and_exit_code_2(params string[] args)
     {
-        var exit = RunCubby(args, out _, out var stderr);
+        var exit = InProcessCubby.Run(args, out _, out var stderr);
         Assert.Equal(2, exit);
         Assert.Single(stderr.Trim().Split('\n'));
         Assert.StartsWith("cubby: ", stderr);
@@ -31,12 +31,12 @@ public sealed class CommandLineTests
     public void Headless_run_prints_one_summary_line_and_records_only_the_app_activation()
     {
         using var data = new TempFolder();
-        var exit = RunCubby(["--headless", "--frames", "120", "--data-dir", data.Path], out var stdout, out _);
+        var exit = InProcessCubby.Run(["--headless", "--frames", "120", "--data-dir", data.Path], out var stdout, out _);
         Assert.Equal(0, exit);
         var line = Assert.Single(stdout.Trim().Split('\n'));
         Assert.Contains("ran 120 frames headless", line);
 
-        Assert.Equal(0, RunCubby(["events", "--data-dir", data.Path], out var events, out _));
+        Assert.Equal(0, InProcessCubby.Run(["events", "--data-dir", data.Path], out var events, out _));
         var recorded = Assert.Single(events.Trim().Split('\n'));
         Assert.EndsWith("social activate_app", recorded);
     }
@@ -48,7 +48,7 @@ public sealed class CommandLineTests
         var document = Path.Combine(data.Path, "remote.json");
         File.WriteAllText(document, """{"SpeedControll": {"speedPlayer": 6.5}}""");
 
-        var exit = RunCubby(["--headless", "--frames", "30", "--data-dir", data.Path, "--remote-config", document], out var stdout, out _);
+        var exit = InProcessCubby.Run(["--headless", "--frames", "30", "--data-dir", data.Path, "--remote-config", document], out var stdout, out _);
 
         Assert.Equal(0, exit);
         Assert.Contains("scene \"Home\", 0 warnings, 0 errors", stdout);
@@ -61,28 +61,8 @@ public sealed class CommandLineTests
     {
         using var data = new TempFolder();
         using var held = Cubby.Engine.Storage.DataFolderLock.Acquire(data.Path, TimeSpan.Zero);
-        var exit = RunCubby(["--headless", "--frames", "1", "--data-dir", data.Path], out _, out var stderr);
+        var exit = InProcessCubby.Run(["--headless", "--frames", "1", "--data-dir", data.Path], out _, out var stderr);
         Assert.Equal(1, exit);
         Assert.Contains("in use", stderr);
-    }
-
-    /// <summary>Runs the command in-process, the way Main does, capturing both streams.</summary>
-    private static int RunCubby(string[] args, out string stdout, out string stderr)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            var exit = Program.Run(args, output);
-            stdout = output.ToString();
-            stderr = error.ToString();
-            return exit;
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
     }
 }

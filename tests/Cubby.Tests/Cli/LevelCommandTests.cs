@@ -15,7 +15,7 @@ public sealed class LevelCommandTests : IDisposable
     public void Check_passes_every_shipped_map()
     {
         var maps = Directory.GetFiles(GameContent.LevelsDirectory, "*.png").Order().ToArray();
-        var exit = Run(["level", "check", .. maps], out var stdout, out _);
+        var exit = InProcessCubby.Run(["level", "check", .. maps], out var stdout, out _);
         Assert.Equal(0, exit);
         Assert.All(stdout.Trim().Split('\n'), line => Assert.EndsWith(": ok", line));
         Assert.Equal(maps.Length, stdout.Trim().Split('\n').Length);
@@ -27,14 +27,14 @@ public sealed class LevelCommandTests : IDisposable
         var good = TestMaps.Write(_folder.Path, "good.png", "P.E");
         var warned = TestMaps.Write(_folder.Path, "warned.png", "PxE");
         var bad = TestMaps.Write(_folder.Path, "bad.png", "P..");
-        var exit = Run(["level", "check", "--json", good, warned, bad], out var stdout, out _);
+        var exit = InProcessCubby.Run(["level", "check", "--json", good, warned, bad], out var stdout, out _);
         Assert.Equal(1, exit);
         var reports = JsonDocument.Parse(stdout).RootElement.EnumerateArray().ToArray();
         Assert.Equal([true, true, false], reports.Select(r => r.GetProperty("ok").GetBoolean()));
         Assert.Equal(1, reports[1].GetProperty("warnings").GetArrayLength());
         Assert.Equal("no hunter start (paint one pixel #FF0000)", reports[2].GetProperty("errors")[0].GetString());
 
-        Assert.Equal(0, Run(["level", "check", good, warned], out var text, out _));
+        Assert.Equal(0, InProcessCubby.Run(["level", "check", good, warned], out var text, out _));
         Assert.Equal($"{good}: ok\n{warned}: warning: colour #0CC85A matches no item, at (1, 0)", text.Trim());
     }
 
@@ -50,7 +50,7 @@ public sealed class LevelCommandTests : IDisposable
             "....T.",
             "P...E1",
             "####11");
-        Assert.Equal(0, Run(["level", "inspect", map, "--emoji", "1"], out var stdout, out _));
+        Assert.Equal(0, InProcessCubby.Run(["level", "inspect", map, "--emoji", "1"], out var stdout, out _));
         var json = JsonDocument.Parse(stdout).RootElement;
         Assert.Equal(6, json.GetProperty("width").GetInt32());
         Assert.Equal("{\"x\":-3,\"z\":-3}", Compact(json.GetProperty("player")));
@@ -68,19 +68,19 @@ public sealed class LevelCommandTests : IDisposable
         Assert.Equal("{\"x\":11.4,\"z\":15.2}", Compact(json.GetProperty("floorScale")));
         Assert.Equal("{\"x\":6,\"y\":10,\"z\":8}", Compact(json.GetProperty("navSize")));
 
-        Assert.Equal(0, Run(["level", "inspect", map], out var none, out _));
+        Assert.Equal(0, InProcessCubby.Run(["level", "inspect", map], out var none, out _));
         Assert.Equal("[]", Compact(JsonDocument.Parse(none).RootElement.GetProperty("partners")));
     }
 
     [Fact]
     public void Inspect_by_level_follows_the_map_choice_and_gives_null_for_a_missing_start()
     {
-        Assert.Equal(0, Run(["level", "inspect", "--level", "31"], out var beyond, out _));
-        Assert.Equal(0, Run(["level", "inspect", "--level", "6"], out var sixth, out _));
+        Assert.Equal(0, InProcessCubby.Run(["level", "inspect", "--level", "31"], out var beyond, out _));
+        Assert.Equal(0, InProcessCubby.Run(["level", "inspect", "--level", "6"], out var sixth, out _));
         Assert.Equal(sixth, beyond);
 
         var noHunter = TestMaps.Write(_folder.Path, "map.png", "P..");
-        Assert.Equal(0, Run(["level", "inspect", noHunter], out var stdout, out _));
+        Assert.Equal(0, InProcessCubby.Run(["level", "inspect", noHunter], out var stdout, out _));
         Assert.Equal(JsonValueKind.Null, JsonDocument.Parse(stdout).RootElement.GetProperty("enemy").ValueKind);
     }
 
@@ -95,29 +95,10 @@ public sealed class LevelCommandTests : IDisposable
     [InlineData(2, "--level needs a whole number of 0 or more", "--level", "-1")]
     public void Bad_level_arguments_are_one_clear_line(int code, string message, params string[] args)
     {
-        Assert.Equal(code, Run(args, out _, out var stderr));
+        Assert.Equal(code, InProcessCubby.Run(args, out _, out var stderr));
         Assert.Contains(message, stderr);
         Assert.Single(stderr.Trim().Split('\n'));
     }
 
     private static string Compact(JsonElement element) => JsonSerializer.Serialize(element);
-
-    private static int Run(string[] args, out string stdout, out string stderr)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            var exit = Cubby.Program.Run(args, output);
-            stdout = output.ToString();
-            stderr = error.ToString();
-            return exit;
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
-    }
 }

@@ -15,7 +15,7 @@ public sealed class LevelStartTests
     public void A_level_start_runs_in_the_game_scene(string level, params string[] extra)
     {
         using var data = new TempFolder();
-        var exit = Run(["--headless", "--frames", "5", "--data-dir", data.Path, "--level", level, .. extra], out var stdout, out var stderr);
+        var exit = InProcessCubby.Run(["--headless", "--frames", "5", "--data-dir", data.Path, "--level", level, .. extra], out var stdout, out var stderr);
         Assert.Equal(0, exit);
         Assert.Contains("scene \"Game\", 0 warnings, 0 errors", stdout);
         Assert.Equal("", stderr);
@@ -33,7 +33,7 @@ public sealed class LevelStartTests
         GameContent.Root = content.Path;
         try
         {
-            var exit = Run(["--headless", "--frames", "5", "--data-dir", data.Path, "--level", "1"], out _, out var stderr);
+            var exit = InProcessCubby.Run(["--headless", "--frames", "5", "--data-dir", data.Path, "--level", "1"], out _, out var stderr);
             Assert.Equal(1, exit);
             Assert.Contains("cannot load level 1: level_01.png: the PNG is damaged or truncated", stderr);
             Assert.Contains("leaving the level", stderr);
@@ -41,25 +41,6 @@ public sealed class LevelStartTests
         finally
         {
             GameContent.Root = shipped;
-        }
-    }
-
-    private static int Run(string[] args, out string stdout, out string stderr)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            var exit = Cubby.Program.Run(args, output);
-            stdout = output.ToString();
-            stderr = error.ToString();
-            return exit;
-        }
-        finally
-        {
-            Console.SetError(previous);
         }
     }
 }
