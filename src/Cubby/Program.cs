@@ -20,7 +20,7 @@ public static class Program
 
         options:
           --headless --frames N    run N frames without a window and print one summary line
-          --screenshot PATH        save the window as PNG after --frames N frames (default 10)
+          --screenshot PATH        save the window as PNG after --frames N frames of 1/60 s each (default 10)
           --window WxH             window size in pixels (default 540x960)
           --level N                start in the Game scene at level N (stores N as the current level)
           --halloween              with --level: play in Halloween mode (else classic)

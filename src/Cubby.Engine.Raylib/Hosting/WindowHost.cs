@@ -88,7 +88,7 @@ public sealed class WindowHost
             UpdateScreen();
 
             // The first frame's time includes opening the window; count it as one ordinary frame.
-            _runtime.Step(frames == 0 ? 1.0 / 60.0 : RL.GetFrameTime());
+            _runtime.Step(_options.FixedFrameSeconds ?? (frames == 0 ? 1.0 / 60.0 : RL.GetFrameTime()));
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
             Draw(last ? _options.ScreenshotPath : null);

@@ -18,6 +18,12 @@ public sealed record WindowHostOptions
     /// <summary>Save the window as PNG after the last frame, when set.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds instead of the time it took, so frame N of
+    /// a screenshot run shows the same moment on a fast machine and on a loaded one.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
     /// <summary>Let Raylib print its information lines too.</summary>
     public bool Verbose { get; init; }
 }

@@ -57,6 +57,9 @@ public static class PlayCommand
             Height = options.WindowHeight,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+
+            // A screenshot is asked for by frame number, so each frame must be the same slice of game time.
+            FixedFrameSeconds = options.ScreenshotPath is null ? null : 1.0 / 60.0,
             Verbose = options.Verbose,
         });
         WindowPresentation.Attach(host);
