@@ -4,6 +4,7 @@ using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Cli;
 
+[Collection(SerialCollection.Name)]
 public sealed class PlayOptionsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -51,6 +52,19 @@ public sealed class PlayOptionsTests : IDisposable
         var options = SimulateOptions.Parse(["--set", "User_Data_Currency=500", "--set", "Flag=on"]);
         Assert.Equal([new SettingPreset("User_Data_Currency", "500"), new SettingPreset("Flag", "on")], options.Presets);
         Assert.Throws<UsageException>(() => SimulateOptions.Parse(["--set", "novalue"]));
+    }
+
+    [Fact]
+    public void A_play_run_writes_its_presets_before_the_start_up_and_keeps_them()
+    {
+        var data = Path.Combine(_folder.Path, "data");
+        var exit = InProcessCubby.Run(
+            ["--headless", "--frames", "30", "--data-dir", data, "--set", "User_Data_UsedSkin=3", "--set", "User_Data_UsedHat=-1"], out _, out var stderr);
+
+        Assert.True(exit == 0, stderr);
+        using var store = SqliteSettingsStore.Open(data);
+        Assert.Equal(3, store.GetInt("User_Data_UsedSkin", -99));
+        Assert.Equal(-1, store.GetInt("User_Data_UsedHat", -99));
     }
 
     [Theory]
