@@ -9,8 +9,13 @@ the screen). Each character names one map item; its pixel gets the colour the co
     P  player start       E  hunter start        1 2 3  hint group    H  partner cell
     F  follow partner (places nothing; kept so designers can mark one)
 
-Usage: python3 tools/levels/build_maps.py [--check]
-  --check   write nothing; exit 1 if a map is missing or differs from its layout
+Usage: python3 tools/levels/build_maps.py [--check] [--layouts DIR --maps DIR]
+  --check          write nothing; exit 1 if a map is missing or differs from its layout
+  --layouts DIR    read every *.txt of DIR instead of the shipped level_NN.txt layouts
+  --maps DIR       write the maps there (with --layouts, DIR defaults to the layouts' folder)
+
+The hunt scenarios, small maps a person can play with `cubby simulate --map FILE`, keep their layouts and
+maps side by side: python3 tools/levels/build_maps.py --layouts tools/levels/scenarios
 """
 import json
 import struct
@@ -70,14 +75,32 @@ def png(lines, table):
             + chunk(b"IEND", b""))
 
 
+def option(args, name):
+    if name not in args:
+        return None
+    at = args.index(name)
+    if at + 1 >= len(args) or args[at + 1].startswith("--"):
+        raise SystemExit(f"{name} needs a folder")
+    return Path(args[at + 1]).resolve()
+
+
 def main():
-    check = "--check" in sys.argv[1:]
+    args = sys.argv[1:]
+    for arg in args:
+        if arg.startswith("--") and arg not in ("--check", "--layouts", "--maps"):
+            raise SystemExit(f"unknown option {arg}; see the usage at the top of this script")
+    check = "--check" in args
+    layouts_dir = option(args, "--layouts")
+    maps_dir = option(args, "--maps") or layouts_dir or MAPS
+    layouts = sorted((layouts_dir or LAYOUTS).glob("*.txt" if layouts_dir else "level_*.txt"))
+    if not layouts:
+        raise SystemExit(f"no layouts in {layouts_dir or LAYOUTS}")
     table = paints()
-    MAPS.mkdir(parents=True, exist_ok=True)
+    maps_dir.mkdir(parents=True, exist_ok=True)
     stale = []
-    for layout in sorted(LAYOUTS.glob("level_*.txt")):
+    for layout in layouts:
         data = png(read_layout(layout), table)
-        target = MAPS / (layout.stem + ".png")
+        target = maps_dir / (layout.stem + ".png")
         if check:
             if not target.exists() or target.read_bytes() != data:
                 stale.append(target.name)

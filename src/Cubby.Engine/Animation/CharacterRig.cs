@@ -84,8 +84,8 @@ public sealed class CharacterRig : Component
                 continue;
             }
 
-            // Every write re-dirties the bone's whole subtree, and most channels hold still from frame to
-            // frame (offsets and scales almost always), so only the ones that moved are written.
+            // Most channels hold still from frame to frame (offsets and scales almost always); a bone left
+            // alone keeps its world pose and the stamps that colliders and renderers below it compare.
             ref readonly var delta = ref pose.Get((CharacterBone)i);
             var position = _restPositions[i] + delta.Offset;
             if (position != bone.LocalPosition)
@@ -93,8 +93,10 @@ public sealed class CharacterRig : Component
                 bone.LocalPosition = position;
             }
 
+            // Compared as the transform stores it: a unit quaternion normalised once more often changes in its
+            // last bits, which would rewrite a still bone every frame.
             var rotation = Quaternion.Normalize(_restRotations[i] * delta.Rotation);
-            if (rotation != bone.LocalRotation)
+            if (Quaternion.Normalize(rotation) != bone.LocalRotation)
             {
                 bone.LocalRotation = rotation;
             }

@@ -17,6 +17,7 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _changeStamp;
+    private List<ITransformWatcher>? _watchers;
 
     public Transform? Parent => _parent;
 
@@ -39,7 +40,19 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Changes whenever this transform's world pose may have changed; compare with a stored value.</summary>
-    public int ChangeStamp => _changeStamp;
+    /// <remarks>
+    /// Reading it brings the world pose up to date, as reading the pose does: a write walks down only as far as
+    /// the first transforms still dirty, which nobody below has looked at since, so their stamps already differ
+    /// from anything stored.
+    /// </remarks>
+    public int ChangeStamp
+    {
+        get
+        {
+            UpdateWorld();
+            return _changeStamp;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -355,13 +368,35 @@ public class Transform : Component
 
     internal List<Transform> ChildList => _children;
 
+    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
+    /// <summary>
+    /// Marks this transform and its subtree dirty and moves their stamps. A dirty child ends the walk: every
+    /// transform below a dirty one is dirty too (a world pose is only computed after its parent's), and none of
+    /// them has been read since it was dirtied, or the child would be clean again. So an animator posing each
+    /// bone of a rig, parents first, costs one walk of the rig rather than one per bone.
+    /// </summary>
     private void Invalidate()
     {
         _worldDirty = true;
         _changeStamp++;
+        if (_watchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformDirtied();
+            }
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].Invalidate();
+            var child = _children[i];
+            if (!child._worldDirty)
+            {
+                child.Invalidate();
+            }
         }
     }
 

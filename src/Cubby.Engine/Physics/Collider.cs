@@ -9,7 +9,7 @@ namespace Cubby.Engine.Physics;
 /// active object; its world shape follows the transform (parents included) and is refreshed whenever the
 /// transform's change stamp moves, so colliders carried by a moving parent move too.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private bool _isTrigger;
 
@@ -73,6 +73,12 @@ public abstract class Collider : Component
     /// <summary>A non-finite transform was logged once; cleared when the shape builds again.</summary>
     internal bool ReportedBadShape { get; set; }
 
+    /// <summary>Who on this collider's object takes its contact messages.</summary>
+    internal MessageHandlers Handlers { get; } = new();
+
+    /// <summary>Waiting in the world's list of colliders whose transform or shape changed since their last sync.</summary>
+    internal bool QueuedForSync { get; set; }
+
     /// <summary>Moved or changed since the last contact update.</summary>
     internal bool Moved { get; set; }
 
@@ -94,8 +100,14 @@ public abstract class Collider : Component
     /// <summary>The collider's solid in world space from the transform as it is now.</summary>
     internal abstract WorldShape BuildWorldShape();
 
+    void ITransformWatcher.TransformDirtied() => World?.QueueSync(this);
+
     /// <summary>Subclasses call this when a parameter of the shape changes.</summary>
-    private protected void ShapeChanged() => ShapeDirty = true;
+    private protected void ShapeChanged()
+    {
+        ShapeDirty = true;
+        World?.QueueSync(this);
+    }
 
     /// <summary>Stores a checked shape parameter and marks the world shape for rebuilding.</summary>
     private protected void SetShape<T>(ref T field, T value)

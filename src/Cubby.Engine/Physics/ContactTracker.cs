@@ -12,12 +12,14 @@ namespace Cubby.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly List<Pair> _pairs = [];
-    private readonly Dictionary<long, int> _index = [];
-    private readonly List<int> _candidates = [];
-    private readonly List<object> _handlers = [];
-    private List<ContactEvent> _pending = [];
-    private List<ContactEvent> _dispatching = [];
+    /// <summary>Room for the touching pairs of a busy level, so the pair lists do not grow during play.</summary>
+    private const int ExpectedPairs = 512;
+
+    private readonly List<Pair> _pairs = new(ExpectedPairs);
+    private readonly Dictionary<long, int> _index = new(ExpectedPairs);
+    private readonly List<int> _candidates = new(ExpectedPairs);
+    private List<ContactEvent> _pending = new(ExpectedPairs);
+    private List<ContactEvent> _dispatching = new(ExpectedPairs);
     private bool _isDispatching;
 
     private enum PairKind : byte
@@ -199,24 +201,54 @@ internal sealed class ContactTracker
         return kind == PairKind.Trigger ? separation < -PhysicsWorld.TriggerDepth : separation <= PhysicsWorld.ContactOffset;
     }
 
+    /// <summary>
+    /// The contact as each side receives it. Only a side with a collision handler gets a message, so only such a
+    /// side gets the message's objects: boxes resting against fixed blocks come and go without allocating.
+    /// </summary>
     private static ContactEvent EnterEvent(Collider a, Collider b)
     {
-        Span<ManifoldPoint> points = stackalloc ManifoldPoint[ContactManifold.MaxPoints];
-        var count = ContactManifold.Build(a.Shape, b.Shape, PhysicsWorld.ContactOffset, points, out var normal);
-        var forA = new ContactPoint[count];
-        var forB = new ContactPoint[count];
-        for (var i = 0; i < count; i++)
+        var toA = HasCollisionHandler(a);
+        var toB = HasCollisionHandler(b);
+        if (!toA && !toB)
         {
-            forA[i] = new ContactPoint(points[i].Point, normal, points[i].Separation, a, b);
-            forB[i] = new ContactPoint(points[i].Point, -normal, points[i].Separation, b, a);
+            return new ContactEvent(EventKind.CollisionEnter, a, b, null, null);
         }
 
-        return new ContactEvent(EventKind.CollisionEnter, a, b, new Collision(a, b, forA), new Collision(b, a, forB));
+        Span<ManifoldPoint> points = stackalloc ManifoldPoint[ContactManifold.MaxPoints];
+        var count = ContactManifold.Build(a.Shape, b.Shape, PhysicsWorld.ContactOffset, points, out var normal);
+        return new ContactEvent(
+            EventKind.CollisionEnter,
+            a,
+            b,
+            toA ? new Collision(a, b, Contacts(points[..count], normal, a, b)) : null,
+            toB ? new Collision(b, a, Contacts(points[..count], -normal, b, a)) : null);
+    }
+
+    private static ContactPoint[] Contacts(ReadOnlySpan<ManifoldPoint> points, Vector3 normal, Collider self, Collider other)
+    {
+        var contacts = new ContactPoint[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            contacts[i] = new ContactPoint(points[i].Point, normal, points[i].Separation, self, other);
+        }
+
+        return contacts;
     }
 
     private static ContactEvent ExitEvent(in Pair pair) => pair.Kind == PairKind.Trigger
         ? new ContactEvent(EventKind.TriggerExit, pair.A, pair.B, null, null)
-        : new ContactEvent(EventKind.CollisionExit, pair.A, pair.B, new Collision(pair.A, pair.B, null), new Collision(pair.B, pair.A, null));
+        : new ContactEvent(
+            EventKind.CollisionExit,
+            pair.A,
+            pair.B,
+            HasCollisionHandler(pair.A) ? new Collision(pair.A, pair.B, null) : null,
+            HasCollisionHandler(pair.B) ? new Collision(pair.B, pair.A, null) : null);
+
+    private static bool HasCollisionHandler(Collider collider)
+    {
+        collider.Handlers.Refresh(collider.GameObject);
+        return collider.Handlers.Collision.Length > 0;
+    }
 
     private static long Key(Collider a, Collider b)
     {
@@ -252,7 +284,7 @@ internal sealed class ContactTracker
         DeliverTo(e.B, e.A, e.Kind, e.ForB);
     }
 
-    private void DeliverTo(Collider self, Collider other, EventKind kind, Collision? collision)
+    private static void DeliverTo(Collider self, Collider other, EventKind kind, Collision? collision)
     {
         if (!self.IsAlive)
         {
@@ -260,57 +292,41 @@ internal sealed class ContactTracker
         }
 
         var isTrigger = kind is EventKind.TriggerEnter or EventKind.TriggerStay or EventKind.TriggerExit;
-        var components = self.GameObject.Components;
-        var start = _handlers.Count;
-        for (var i = 0; i < components.Count; i++)
+        self.Handlers.Refresh(self.GameObject);
+        var handlers = isTrigger ? self.Handlers.Trigger : self.Handlers.Collision;
+        for (var i = 0; i < handlers.Length; i++)
         {
-            var component = components[i];
-            if (component.IsAlive && (isTrigger ? component is ITriggerHandler : component is ICollisionHandler))
+            var handler = handlers[i];
+            if (!handler.IsAlive)
             {
-                _handlers.Add(component);
+                continue;
             }
-        }
 
-        try
-        {
-            for (var i = start; i < _handlers.Count; i++)
+            try
             {
-                var handler = _handlers[i];
-                if (handler is Component { IsAlive: false })
+                switch (kind)
                 {
-                    continue;
-                }
-
-                try
-                {
-                    switch (kind)
-                    {
-                        case EventKind.TriggerEnter:
-                            ((ITriggerHandler)handler).OnTriggerEnter(other);
-                            break;
-                        case EventKind.TriggerStay:
-                            ((ITriggerHandler)handler).OnTriggerStay(other);
-                            break;
-                        case EventKind.TriggerExit:
-                            ((ITriggerHandler)handler).OnTriggerExit(other);
-                            break;
-                        case EventKind.CollisionEnter:
-                            ((ICollisionHandler)handler).OnCollisionEnter(collision!);
-                            break;
-                        case EventKind.CollisionExit:
-                            ((ICollisionHandler)handler).OnCollisionExit(collision!);
-                            break;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"{handler.GetType().Name}.On{kind} on '{self.Name}'");
+                    case EventKind.TriggerEnter:
+                        ((ITriggerHandler)handler).OnTriggerEnter(other);
+                        break;
+                    case EventKind.TriggerStay:
+                        ((ITriggerHandler)handler).OnTriggerStay(other);
+                        break;
+                    case EventKind.TriggerExit:
+                        ((ITriggerHandler)handler).OnTriggerExit(other);
+                        break;
+                    case EventKind.CollisionEnter:
+                        ((ICollisionHandler)handler).OnCollisionEnter(collision ??= new Collision(self, other, null));
+                        break;
+                    case EventKind.CollisionExit:
+                        ((ICollisionHandler)handler).OnCollisionExit(collision ??= new Collision(self, other, null));
+                        break;
                 }
             }
-        }
-        finally
-        {
-            _handlers.RemoveRange(start, _handlers.Count - start);
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{handler.GetType().Name}.On{kind} on '{self.Name}'");
+            }
         }
     }
 

@@ -21,17 +21,26 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Moving solids stop this far short of what they hit, so the next sweep starts clear of it.</summary>
     internal const float ContactGap = 0.001f;
 
+    /// <summary>A large level's colliders: the world's lists of them never grow during play.</summary>
+    private const int ExpectedColliders = 512;
+
+    /// <summary>Room for what a sweep, an overlap or a long ray meets among a level's blocks.</summary>
+    private const int ExpectedNearby = 128;
+
     private readonly SpatialGrid _grid = new();
-    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _colliders = new(ExpectedColliders);
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _moved = [];
-    private readonly List<int> _sweepIds = [];
-    private readonly List<int> _queryIds = [];
+    private readonly List<Collider> _moved = new(ExpectedColliders);
+    private readonly List<Collider> _toSync = new(ExpectedColliders);
+    private readonly List<Collider> _joined = new(ExpectedColliders);
+    private readonly List<int> _sweepIds = new(ExpectedNearby);
+    private readonly List<int> _queryIds = new(ExpectedNearby);
     private readonly ContactTracker _contacts = new();
     private Collider?[] _gridOwners = new Collider?[64];
     private Runtime? _runtime;
     private int _nextId = 1;
     private int _bodyVersion;
+    private int _syncedBodyVersion = -1;
     private Vector3 _gravity = new(0, -9.81f, 0);
 
     /// <summary>The physics world of the current runtime.</summary>
@@ -80,6 +89,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             throw new ArgumentOutOfRangeException(nameof(stepSeconds), stepSeconds, "A physics step must last a positive, finite time.");
         }
 
+        LookUpHandlersOfJoined();
         SyncAll();
         StepBodies(stepSeconds);
         SyncAll();
@@ -109,6 +119,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         collider.Shape = collider.BuildWorldShape();
         collider.SyncedStamp = collider.Transform.ChangeStamp;
         collider.ShapeDirty = false;
+        collider.Transform.AddWatcher(collider);
+        _joined.Add(collider);
         collider.GridId = _grid.Add(collider.Shape.Bounds);
         if (collider.GridId >= _gridOwners.Length)
         {
@@ -135,6 +147,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
 
         _contacts.OnColliderRemoved(collider);
+        collider.Transform.RemoveWatcher(collider);
         WakeBodiesNear(collider.Shape.Bounds, collider);
         _grid.Remove(collider.GridId);
         _gridOwners[collider.GridId] = null;
@@ -194,12 +207,56 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         MarkBodyCollidersMoved(body);
     }
 
-    /// <summary>Brings every collider's world shape up to date with its transform.</summary>
+    /// <summary>
+    /// Brings every collider's world shape up to date with its transform. Only the colliders whose transform or
+    /// shape changed since their last sync are looked at (a level's blocks stand still), unless a body or a
+    /// character came or went, which can change who owns any collider.
+    /// </summary>
     internal void SyncAll()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_syncedBodyVersion != _bodyVersion)
         {
-            Sync(_colliders[i]);
+            _syncedBodyVersion = _bodyVersion;
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                Sync(_colliders[i]);
+            }
+        }
+
+        for (var i = 0; i < _toSync.Count; i++)
+        {
+            var collider = _toSync[i];
+            collider.QueuedForSync = false;
+            Sync(collider);
+        }
+
+        _toSync.Clear();
+    }
+
+    /// <summary>
+    /// Finds who takes the messages of colliders that joined since the last step: a level's objects get all their
+    /// components while it is built, so looking them up here keeps the lookup (and its arrays) out of the first
+    /// contact in play.
+    /// </summary>
+    private void LookUpHandlersOfJoined()
+    {
+        for (var i = 0; i < _joined.Count; i++)
+        {
+            if (ReferenceEquals(_joined[i].World, this))
+            {
+                _joined[i].Handlers.Refresh(_joined[i].GameObject);
+            }
+        }
+
+        _joined.Clear();
+    }
+
+    internal void QueueSync(Collider collider)
+    {
+        if (!collider.QueuedForSync)
+        {
+            collider.QueuedForSync = true;
+            _toSync.Add(collider);
         }
     }
 

@@ -524,7 +524,13 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     }
 
     /// <summary>"00:" and the count with at least two digits: 45 → 00:45, 7 → 00:07, 120 → 00:120.</summary>
-    public static string FormatTime(int time) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", 0, time);
+    public static string FormatTime(int time) =>
+        (uint)time < (uint)CountdownTexts.Length ? CountdownTexts[time] : Format(time);
+
+    // The countdown changes every second of play; its texts are made once rather than once a second.
+    private static readonly string[] CountdownTexts = Enumerable.Range(0, 100).Select(Format).ToArray();
+
+    private static string Format(int time) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", 0, time);
 
     private static void SetEventWin(int level)
     {

@@ -165,6 +165,37 @@ public sealed class AnimatorTests : IDisposable
         Assert.InRange(_animator.StateTime, 0.45f, 0.55f);
     }
 
+    [Fact]
+    public void Posing_a_rig_again_with_the_same_pose_writes_none_of_its_bones()
+    {
+        // Rotations of all sorts, so that many of them change in their last bits when normalised once more.
+        var rig = new GameObject("rig").AddComponent<CharacterRig>();
+        var bones = new List<Transform>();
+        for (var i = 0; i < CharacterPose.BoneCount; i++)
+        {
+            var bone = new GameObject("bone " + i).Transform;
+            bone.LocalRotation = Rotations.Euler(new Vector3(13f * i, -29f * i, 7f + (41f * i)));
+            rig[(CharacterBone)i] = bone;
+            bones.Add(bone);
+        }
+
+        for (var round = 0; round < 5; round++)
+        {
+            var pose = default(CharacterPose);
+            pose.Reset();
+            for (var i = 0; i < CharacterPose.BoneCount; i++)
+            {
+                pose.Turn((CharacterBone)i, 3f + (11f * round) - (5f * i), 17f * round, 2f * i);
+            }
+
+            rig.Apply(pose, BoneMask.Figure | BoneMask.Expression);
+            var stamps = bones.ConvertAll(b => b.ChangeStamp);
+            rig.Apply(pose, BoneMask.Figure | BoneMask.Expression);
+
+            Assert.Equal(stamps, bones.ConvertAll(b => b.ChangeStamp));
+        }
+    }
+
     private static AnimatorGraph Graph()
     {
         var graph = new AnimatorGraph("figure");

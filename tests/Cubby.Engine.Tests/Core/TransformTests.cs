@@ -116,6 +116,56 @@ public sealed class TransformTests
         Assert.Equal(1, kept.RootCount);
     }
 
+    // A chain root > a > b > c, each one unit along x from its parent. Everything is dirtied by a write to the
+    // root, one node's stamp is read (which leaves the nodes below it dirty), then one node is moved.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 0)]
+    [InlineData(3, 2)]
+    [InlineData(3, 3)]
+    public void A_write_moves_the_stamp_and_world_pose_of_everything_below_even_when_parts_were_already_dirty(int read, int written)
+    {
+        using var runtime = new Runtime();
+        var chain = new Transform[4];
+        for (var i = 0; i < chain.Length; i++)
+        {
+            chain[i] = new GameObject("n" + i).Transform;
+            chain[i].SetParent(i == 0 ? null : chain[i - 1], worldPositionStays: false);
+            chain[i].LocalPosition = i == 0 ? Vector3.Zero : Vector3.UnitX;
+        }
+
+        chain[0].LocalPosition = new Vector3(0, 1, 0);
+        var stamp = chain[read].ChangeStamp;
+        chain[written].LocalPosition += new Vector3(0, 0, 5);
+
+        var below = written <= read;
+        Assert.Equal(below, chain[read].ChangeStamp != stamp);
+        AssertClose(new Vector3(read, 1, below ? 5 : 0), chain[read].Position);
+        AssertClose(new Vector3(3, 1, 5), chain[3].Position);
+    }
+
+    [Fact]
+    public void Writing_a_child_and_then_its_parent_leaves_the_child_where_both_writes_put_it()
+    {
+        using var runtime = new Runtime();
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        var stamp = child.ChangeStamp;
+
+        child.LocalPosition = new Vector3(1, 0, 0);
+        parent.LocalRotation = Rotations.Euler(new Vector3(0, 90, 0));
+        parent.LocalPosition = new Vector3(0, 0, 3);
+
+        Assert.NotEqual(stamp, child.ChangeStamp);
+        AssertClose(new Vector3(0, 0, 2), child.Position);
+    }
+
     private static GameObject Make(Vector3 position, Vector3 euler, Vector3 scale)
     {
         var gameObject = new GameObject();

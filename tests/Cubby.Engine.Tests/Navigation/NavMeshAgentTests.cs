@@ -78,6 +78,25 @@ public sealed class NavMeshAgentTests : IDisposable
         Assert.Equal(-3f, agent.Transform.Position.Z, 2);
     }
 
+    [Theory]
+    [InlineData(6f, 2f)]
+    [InlineData(12f, 1f)]
+    [InlineData(12f, 8f)]
+    public void An_agent_that_overshoots_a_corner_on_its_momentum_still_finds_its_way_through_a_gap(float speed, float acceleration)
+    {
+        // A long wall with one narrow gap; the agent runs along it too fast to turn into the gap at once.
+        _world.Wall(new Vector3(-5.4f, 1f, 0f), new Vector3(9.2f, 2f, 1f));
+        _world.Wall(new Vector3(5.4f, 1f, 0f), new Vector3(9.2f, 2f, 1f));
+        _world.BuildMesh();
+        var agent = _world.Agent(At(-8f, -2f), speed);
+        agent.Acceleration = acceleration;
+        _world.Host.Step();
+
+        agent.SetDestination(At(0f, 6f));
+        Assert.True(_world.Host.RunUntil(() => agent.RemainingDistance < 0.01f && agent.Velocity == Vector3.Zero, 20.0),
+            $"stalled at {agent.Transform.Position}");
+    }
+
     [Fact]
     public void An_agent_turns_toward_its_motion_at_its_angular_speed()
     {

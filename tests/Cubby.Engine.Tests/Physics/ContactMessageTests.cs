@@ -183,5 +183,50 @@ public class ContactMessageTests
         Assert.Equal(0, floorRecorder.Collisions[^1].ContactCount);
     }
 
+    [Theory]
+    [InlineData(true, -1f)]
+    [InlineData(false, 1f)]
+    public void A_side_alone_in_having_a_collision_handler_gets_its_own_contact_points(bool onFloor, float normalY)
+    {
+        using var physics = new PhysicsFixture();
+        var floor = physics.Floor();
+        var box = physics.Box(new Vector3(0, 2, 0), Vector3.One, name: "Crate");
+        box.GameObject.AddComponent<Rigidbody>();
+        var recorder = (onFloor ? floor.GameObject : box.GameObject).AddComponent<ContactRecorder>();
+
+        physics.Steps(80);
+        box.GameObject.SetActive(false);
+        physics.Steps(1);
+
+        Assert.Equal(2, recorder.Collisions.Count);
+        var enter = recorder.Collisions[0];
+        Assert.Same(onFloor ? box : floor, enter.Collider);
+        Assert.Equal(4, enter.ContactCount);
+        Assert.All(enter.Contacts, c => Assert.Equal(new Vector3(0, normalY, 0), c.Normal));
+        Assert.Same(onFloor ? floor : box, recorder.Collisions[1].ThisCollider);
+    }
+
+    [Fact]
+    public void Handlers_added_to_or_destroyed_on_an_object_inside_a_trigger_get_the_stays_of_the_steps_they_are_there_for()
+    {
+        using var physics = new PhysicsFixture();
+        var trigger = physics.Box(Vector3.Zero, new Vector3(4), trigger: true, name: "Zone");
+        var first = trigger.GameObject.AddComponent<ContactRecorder>();
+        physics.Character(Vector3.Zero, "Walker");
+        physics.Steps(2);
+
+        var second = trigger.GameObject.AddComponent<ContactRecorder>();
+        physics.Steps(2);
+        // One goes (at the end of the frame) and another comes: the object has as many components as before.
+        Objects.Destroy(first);
+        physics.Steps(1);
+        var third = trigger.GameObject.AddComponent<ContactRecorder>();
+        physics.Steps(2);
+
+        Assert.Equal(["Enter Walker@1", "Stay Walker@1", "Stay Walker@2", "Stay Walker@3", "Stay Walker@4", "Stay Walker@5"], first.Events);
+        Assert.Equal(["Stay Walker@3", "Stay Walker@4", "Stay Walker@5", "Stay Walker@6", "Stay Walker@7"], second.Events);
+        Assert.Equal(["Stay Walker@6", "Stay Walker@7"], third.Events);
+    }
+
     private static int StepOf(string recorded) => int.Parse(recorded[(recorded.IndexOf('@') + 1)..]);
 }

@@ -114,6 +114,63 @@ public class QueryTests
         Assert.Same(body.Transform, hit.Transform);
     }
 
+    // Steps on a chain Arm > Hand > Part, Part holding a unit box: "<node> <x>" moves the node to local x,
+    // "read <node>" reads its world position, "size <s>" resizes the box, "off"/"on" switch the box, "hit <x>"
+    // casts rays down onto the line and expects the box centred at x (the box is 1 wide unless resized).
+    [Theory]
+    [InlineData("Part 2", "hit 2", "Arm 3", "hit 5")]
+    [InlineData("Hand 2", "read Part", "hit 2", "Arm 3", "hit 5")]
+    [InlineData("Hand 2", "read Part", "Arm 3", "hit 5", "Hand 1", "hit 4")]
+    [InlineData("Arm 1", "Arm 4", "Part 1", "hit 5")]
+    [InlineData("hit 0", "size 3", "hit 0", "Hand -6", "hit -6")]
+    [InlineData("off", "Arm 7", "on", "hit 7", "Hand 1", "hit 8")]
+    public void A_query_finds_a_child_collider_wherever_the_writes_above_it_left_it(params string[] steps)
+    {
+        using var physics = new PhysicsFixture();
+        var arm = new GameObject("Arm").Transform;
+        var hand = new GameObject("Hand").Transform;
+        hand.SetParent(arm);
+        var box = physics.Box(Vector3.Zero, Vector3.One, name: "Part");
+        box.Transform.SetParent(hand);
+        var nodes = new Dictionary<string, Transform> { ["Arm"] = arm, ["Hand"] = hand, ["Part"] = box.Transform };
+        var width = 1f;
+        foreach (var step in steps)
+        {
+            var (verb, value) = (step.Split(' ')[0], step.Split(' ').ElementAtOrDefault(1));
+            switch (verb)
+            {
+                case "hit":
+                    AssertBoxAt(float.Parse(value!, System.Globalization.CultureInfo.InvariantCulture), width, step);
+                    break;
+                case "read":
+                    _ = nodes[value!].Position;
+                    break;
+                case "size":
+                    width = float.Parse(value!, System.Globalization.CultureInfo.InvariantCulture);
+                    box.Size = new Vector3(width, 1, 1);
+                    break;
+                case "off":
+                case "on":
+                    box.Enabled = verb == "on";
+                    break;
+                default:
+                    nodes[verb].LocalPosition = new Vector3(float.Parse(value!, System.Globalization.CultureInfo.InvariantCulture), 0, 0);
+                    break;
+            }
+        }
+
+        void AssertBoxAt(float x, float size, string step)
+        {
+            for (var probe = -10f; probe <= 10f; probe += 0.25f)
+            {
+                var inside = MathF.Abs(probe - x) < (size / 2) - 0.01f;
+                var outside = MathF.Abs(probe - x) > (size / 2) + 0.01f;
+                var hit = PhysicsApi.Raycast(new Vector3(probe, 5, 0), -Vector3.UnitY, out _);
+                Assert.True(inside ? hit : !outside || !hit, $"{step}: a ray down at x = {probe} {(hit ? "hit" : "missed")}");
+            }
+        }
+    }
+
     public static TheoryData<Vector3, Vector3> ClosestPoints() => new()
     {
         { new Vector3(10.2f, 0.3f, -1.2f), new Vector3(10.2f, 0.3f, -1.2f) },

@@ -47,6 +47,33 @@ public class SpatialGridTests
     }
 
     [Fact]
+    public void Cells_emptied_by_one_entry_and_filled_by_another_keep_only_their_own_entries()
+    {
+        var grid = new SpatialGrid();
+        var leaving = grid.Add(new Bounds(Vector3.Zero, Vector3.One));
+        var arriving = grid.Add(new Bounds(new Vector3(-40, 0, 0), Vector3.One));
+        grid.Update(leaving, new Bounds(new Vector3(40, 0, 0), Vector3.One));
+        grid.Update(arriving, new Bounds(new Vector3(0, 0, 20), Vector3.One));
+        grid.Update(leaving, new Bounds(new Vector3(0, 0, -20), Vector3.One));
+
+        (Vector3 At, int[] Found)[] expected =
+        [
+            (Vector3.Zero, []),
+            (new Vector3(40, 0, 0), []),
+            (new Vector3(-40, 0, 0), []),
+            (new Vector3(0, 0, 20), [arriving]),
+            (new Vector3(0, 0, -20), [leaving]),
+        ];
+        var results = new List<int>();
+        foreach (var (at, found) in expected)
+        {
+            results.Clear();
+            grid.Query(new Bounds(at, new Vector3(3)), results);
+            Assert.Equal(found, results);
+        }
+    }
+
+    [Fact]
     public void A_huge_floor_is_found_by_small_queries_and_diagonal_rays()
     {
         var grid = new SpatialGrid();

@@ -115,13 +115,13 @@ internal sealed class BoxRig : IDisposable
         box.Transform.SetParent(Hand.Transform, worldPositionStays: true);
     }
 
-    /// <summary>The hunter's pick-up of the triangle: held by the hunter, constraints as authored, obstacle off, in its hand.</summary>
+    /// <summary>The hunter's pick-up of the triangle: held by the hunter, held still, obstacle off, in its hand.</summary>
     public void HunterCarries(BoxInformation triangle)
     {
         triangle.isHolded = true;
         triangle.typeHolding = TypeHolding.Enemy;
         triangle.objLock?.SetActive(false);
-        triangle.rb!.Constraints = triangle.oldConstraint;
+        triangle.rb!.Constraints = RigidbodyConstraints.FreezeAll;
         triangle.navMeshObstacle!.Enabled = false;
         triangle.Transform.SetParent(HunterHand.Transform, worldPositionStays: true);
     }

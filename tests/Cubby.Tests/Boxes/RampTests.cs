@@ -103,6 +103,49 @@ public sealed class RampTests
     }
 
     [Theory]
+    [InlineData("the player is on the hunter's side", 0f, -3f, false)]
+    [InlineData("a block stands where the climb comes down", 0.7f, 4f, true)]
+    public void Without_a_chosen_block_a_border_whose_climb_leads_nowhere_is_passed_by(string why, float playerX, float playerZ, bool blockBeyond)
+    {
+        using var rig = new BoxRig();
+        var scene = Scene(rig, Vector3.UnitZ, chosen: false);
+        rig.Player.Transform.Position = new Vector3(playerX, 0f, playerZ);
+        if (blockBeyond)
+        {
+            rig.Block(new Vector3(0.7f, 0f, 4.5f));
+        }
+
+        BringToBlock(rig, Vector3.UnitZ);
+        rig.Step(0.2);
+        Assert.False(scene.Triangle.IsRamp, why);
+        Assert.Same(rig.HunterHand.Transform, scene.Triangle.Transform.Parent);
+        Assert.Null(rig.Hunter.state!.currentStateName);
+    }
+
+    [Theory]
+    [InlineData(2f, 0f, 1f)]
+    [InlineData(3f, -1f, 0f)]
+    public void Over_a_block_deeper_than_a_cell_the_climb_comes_down_beyond_its_far_face(float depth, float towardX, float towardZ)
+    {
+        using var rig = new BoxRig();
+        var toward = new Vector3(towardX, 0f, towardZ);
+        var scene = Scene(rig, toward, chosen: false);
+
+        // The near face stays where it was; the block reaches further on.
+        scene.Block.Transform.Position += toward * ((depth - 1f) * 0.5f);
+        scene.Block.Transform.LocalScale = toward.X != 0f ? new Vector3(depth, 3f, 1f) : new Vector3(3f, depth, 1f);
+        rig.Player.Transform.Position = toward * (3f + depth);
+        BringToBlock(rig, toward);
+        Assert.True(rig.World.Host.RunUntil(() => scene.Triangle.IsRamp, 0.5));
+        rig.Step(1.6);
+
+        Assert.Equal(ENEMY_SATE.TargetPlayer, rig.Hunter.state!.currentStateName);
+        var farFace = 2.5f + depth;
+        Assert.InRange(Vector3.Dot(rig.Hunter.Transform.Position, toward) - farFace, 0.4f, 1f);
+        Assert.Equal(0f, rig.Hunter.Transform.Position.Y, 2);
+    }
+
+    [Theory]
     [InlineData("player", TypeBox.Triangle)]
     [InlineData("free", TypeBox.Triangle)]
     [InlineData("hunter", TypeBox.Cube)]
@@ -155,6 +198,7 @@ public sealed class RampTests
         rig.Manager.pathHalloween = rig.Manager.path;
         rig.Step(0.3);
         rig.HunterCarries(triangle);
+        rig.Player.Transform.Position = (toward * 4.5f) + (Across(toward) * Aside);
         if (chosen)
         {
             rig.Hunter.cacheObject = block;

@@ -16,12 +16,17 @@ public sealed class HuntLevel : IDisposable
 {
     private readonly ScriptedPlay _play;
 
-    public HuntLevel(string mapPath, int totalTime = 1, int timeEnemyFind = 12, int timeLimitEnemyFind = 6)
+    /// <summary>Plays the map at <paramref name="mapPath"/> as level 1, or without one the shipped <paramref name="level"/>.</summary>
+    public HuntLevel(string? mapPath, int level = 1, int totalTime = 1, int timeEnemyFind = 12, int timeLimitEnemyFind = 6)
     {
         World = new GameWorld();
         World.Host.FrameSeconds = SimulateCommand.FrameSeconds;
         World.Settings.SetInt(USER_DATA.KeyTuto1, 1);
-        World.Runtime.Set(new LevelMapOverride(mapPath));
+        if (mapPath is not null)
+        {
+            World.Runtime.Set(new LevelMapOverride(mapPath));
+        }
+
         SceneManager.SceneLoaded += scene =>
         {
             if (scene.Name != SceneNames.Game)
@@ -34,22 +39,26 @@ public sealed class HuntLevel : IDisposable
             time.timeEnemyFind = timeEnemyFind;
             time.timeLimitEnemyFind = timeLimitEnemyFind;
         };
-        _play = new ScriptedPlay(World.Runtime, 1, SimulationScript.Empty);
+        _play = new ScriptedPlay(World.Runtime, level, SimulationScript.Empty);
         _play.Attach();
-        LevelStart.Load(1, halloween: false);
+        LevelStart.Load(level, halloween: false);
     }
 
     public GameWorld World { get; }
 
     public IReadOnlyList<string> HunterStates => _play.Observer.HunterStates;
 
-    /// <summary>Plays until the level ends or <paramref name="gameSeconds"/> pass after preparation; "win", "loss" or "none".</summary>
-    public string Run(double gameSeconds)
+    /// <summary>
+    /// Plays until the level ends or <paramref name="gameSeconds"/> pass after preparation; "win", "loss" or "none".
+    /// <paramref name="eachFrame"/> looks at the level after every frame.
+    /// </summary>
+    public string Run(double gameSeconds, Action? eachFrame = null)
     {
         var deadline = World.Host.ElapsedSeconds + gameSeconds + 60;
         while (!_play.Observer.Ended && _play.GameSecondsSincePrepare < gameSeconds && World.Host.ElapsedSeconds < deadline)
         {
             World.Host.Step();
+            eachFrame?.Invoke();
         }
 
         return _play.Observer.Result;

@@ -1,88 +1,79 @@
 using Cubby.Actors.Enemy;
+using Cubby.Flow;
+using Cubby.Level;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Enemy;
 
-/// <summary>Whole levels from small maps: how the hunt ends and which states the hunter went through.</summary>
+/// <summary>Whole levels from the hunt scenario maps: how the hunt ends and which states the hunter went through.</summary>
 public sealed class HuntLevelTests
 {
-    public static TheoryData<string, string[], string, string[]> Levels => new()
+    private static readonly string[] Climbed =
+        [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle, ENEMY_SATE.TargetCachePoint, ENEMY_SATE.ClimbObstacle];
+
+    public static TheoryData<string, string, string[]> Levels => new()
     {
-        {
-            "open",
-            [
-                "..........",
-                ".E........",
-                "..........",
-                "..........",
-                "........P.",
-                "..........",
-            ],
-            "loss",
-            [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer]
-        },
-        {
-            "walled in, no triangle",
-            [
-                "...........",
-                ".E.........",
-                "...........",
-                "...........",
-                ".......###.",
-                ".......#P#.",
-                ".......###.",
-                "...........",
-            ],
-            "win",
-            [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer]
-        },
-        {
-            // Against the map's north edge, so the hunter comes from the south, the way the ramp climbs.
-            "walled in, triangle outside",
-            [
-                "...#####...",
-                "...#.P.#...",
-                "...#####...",
-                "...........",
-                "...........",
-                ".....T.....",
-                "...........",
-                "..E........",
-                "...........",
-                "...........",
-            ],
-            "loss",
-            [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle, ENEMY_SATE.TargetCachePoint, ENEMY_SATE.ClimbObstacle]
-        },
-        {
-            "walled in with the triangle",
-            [
-                "...........",
-                ".E.........",
-                "...........",
-                "...........",
-                ".......#####",
-                ".......#T..#",
-                ".......#.P.#",
-                ".......#...#",
-                ".......#####",
-            ],
-            "win",
-            [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle]
-        },
+        { "open", "loss", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+
+        // A ring of fixed cubes in the open; the hunter starts on each side of it, the triangle off to one side.
+        { "ring_north", "loss", Climbed },
+        { "ring_south", "loss", Climbed },
+        { "ring_east", "loss", Climbed },
+        { "ring_west", "loss", Climbed },
+
+        // Inside an arena walled with fixed cubes: the player's scan names the arena's edge, whose climb leads out.
+        { "ring_in_arena", "loss", Climbed },
+
+        // Movable cubes in line with the player, where no ramp stands: the hunter climbs a fixed cube off that line.
+        { "ring_with_cubes", "loss", Climbed },
+
+        // It runs for the far triangle and picks up the near one on its way: that one's climb is the one taken.
+        { "two_triangles", "loss", Climbed },
+        { "ring_no_triangle", "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+        { "ring_triangle_inside", "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle] },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_hunt_ends_as_the_hiding_place_allows(string name, string[] map, string result, string[] states)
+    public void The_hunt_ends_as_the_hiding_place_allows(string scenario, string result, string[] states)
     {
-        using var folder = new TempFolder();
-        using var level = new HuntLevel(TestMaps.Write(folder.Path, name.Replace(' ', '_') + ".png", map));
+        using var level = new HuntLevel(HuntScenarios.Map(scenario));
+        var lowestCarried = float.PositiveInfinity;
 
-        Assert.Equal(result, level.Run(40));
+        Assert.Equal(result, level.Run(40, () =>
+        {
+            if (OnGameManager.Instance?.enemyController?.enemyPhysics is { isHoldObject: true, boxInformation: { IsRamp: false } carried })
+            {
+                lowestCarried = MathF.Min(lowestCarried, carried.Transform.Position.Y);
+            }
+        }));
 
         // Caught during the climb, or just after it when the chase has resumed.
         Assert.Equal(states, level.HunterStates.Take(states.Length));
         Assert.All(level.HunterStates.Skip(states.Length), state => Assert.Equal(ENEMY_SATE.TargetPlayer, state));
+
+        // The triangle, one cell high, is carried clear of the floor, never dragged through it.
+        if (states.Contains(ENEMY_SATE.TargetCachePoint))
+        {
+            Assert.InRange(lowestCarried, 0.55f, 1f);
+        }
+    }
+
+    public static TheoryData<string> Scenarios => [.. HuntScenarios.Names()];
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void Every_scenario_map_is_built_from_its_layout(string scenario)
+    {
+        var built = LevelMapReader.Decode(scenario, File.ReadAllBytes(HuntScenarios.Map(scenario)));
+        var layout = TestMaps.Map(HuntScenarios.Layout(scenario));
+        Assert.Equal((layout.Width, layout.Height), (built.Width, built.Height));
+        for (var y = 0; y < layout.Height; y++)
+        {
+            for (var x = 0; x < layout.Width; x++)
+            {
+                Assert.True(layout.GetPixel32(x, y) == built.GetPixel32(x, y), $"{scenario}: pixel ({x}, {y}) differs from the layout; rebuild with tools/levels/build_maps.py --layouts tools/levels/scenarios");
+            }
+        }
     }
 }

@@ -6,7 +6,9 @@ namespace Cubby.Engine.Physics.Broadphase;
 /// A uniform hash grid over world boxes. A level is a few hundred boxes of about one unit on a flat floor, so
 /// cells of two units hold a handful of entries each; the floor and other huge entries live in a short list
 /// that every query checks instead of filling hundreds of cells. Queries append ids to a caller's list and
-/// allocate nothing: an entry listed in several cells is reported once thanks to a per-query stamp.
+/// allocate nothing: an entry listed in several cells is reported once thanks to a per-query stamp. A cell that
+/// empties gives its list back for the next cell to fill, so boxes carried and characters walking into cells
+/// nothing stood in before allocate nothing once the level's busiest moment has been seen.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -22,9 +24,22 @@ internal sealed class SpatialGrid
 
     private readonly float _cellSize;
     private readonly float _inverseCellSize;
-    private readonly Dictionary<long, List<int>> _cells = new();
+    /// <summary>Room for the cells of a large level (a 64 x 64 map of blocks and what stands on them), so the table never grows mid-play.</summary>
+    private const int ExpectedCells = 4096;
+
+    /// <summary>
+    /// Empty cells kept ready: a character walking away from the blocks, climbing or thrown into the air enters
+    /// cells nothing stands in, several at once, while the cells it leaves stay taken by the blocks.
+    /// </summary>
+    private const int SpareCells = 64;
+
+    /// <summary>A cell of two units holds up to eight blocks, their trigger volumes and whoever walks by.</summary>
+    private const int CellCapacity = 16;
+
+    private readonly Dictionary<long, List<int>> _cells = new(ExpectedCells);
     private readonly List<int> _oversized = new();
     private readonly Stack<int> _free = new();
+    private readonly Stack<List<int>> _spareCells = new(SpareCells * 4);
     private Entry[] _entries = new Entry[64];
     private int _used;
     private int _count;
@@ -67,6 +82,12 @@ internal sealed class SpatialGrid
         entry.Oversized = entry.Cells.Count > OversizedCellCount;
         Insert(id, ref entry);
         _count++;
+        // Entries are added as a level is built: the spare cells are topped up then, not when something moves.
+        while (_spareCells.Count < SpareCells)
+        {
+            _spareCells.Push(new List<int>(CellCapacity));
+        }
+
         return id;
     }
 
@@ -314,7 +335,7 @@ internal sealed class SpatialGrid
                     var key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var cell))
                     {
-                        cell = new List<int>(4);
+                        cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<int>(CellCapacity);
                         _cells.Add(key, cell);
                     }
 
@@ -339,9 +360,11 @@ internal sealed class SpatialGrid
             {
                 for (var z = c.MinZ; z <= c.MaxZ; z++)
                 {
-                    if (_cells.TryGetValue(Key(x, y, z), out var cell))
+                    var key = Key(x, y, z);
+                    if (_cells.TryGetValue(key, out var cell) && cell.Remove(id) && cell.Count == 0)
                     {
-                        cell.Remove(id);
+                        _cells.Remove(key);
+                        _spareCells.Push(cell);
                     }
                 }
             }

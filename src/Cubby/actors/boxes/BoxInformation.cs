@@ -29,6 +29,17 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
 
     public const int ClimbSamplesPerSegment = 10;
 
+    /// <summary>The child of a triangle that holds its climb path points, in order.</summary>
+    public const string ClimbPathName = "ClimbPath";
+
+    /// <summary>How far along the block's face from its chosen spot the hunter may be when the ramp is set.</summary>
+    private const float ChosenSpotReach = 1f;
+
+    // The hunter's body is about a cell wide; a probe this size at its waist finds a wall it would come down in.
+    private const float LandingProbeRadius = 0.3f;
+    private const float LandingProbeHeight = 0.5f;
+    private static readonly Collider[] LandingHits = new Collider[4];
+
     /// <summary>Seconds the tutorial box takes to slide onto its signal.</summary>
     public const float SignalSnapSeconds = 0.1f;
 
@@ -92,6 +103,7 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     public GameObject? vfxPutDown;
 
     private bool _isSetup;
+    private readonly List<Transform> _climbPath = [];
     private Action? _onClimbed;
     private Action? _onSignalReached;
 
@@ -153,7 +165,7 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// <summary>A solid contact: the carried triangle may become the ramp against a "Border" block.</summary>
     public void OnCollisionEnter(Collision collision)
     {
-        if (CanBecomeRampAgainst(collision.GameObject))
+        if (CanBecomeRampAgainst(collision.Collider))
         {
             SetupRamp(collision.Collider);
         }
@@ -169,7 +181,7 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// </summary>
     internal void OnVolumeEnter(Collider other)
     {
-        if (CanBecomeRampAgainst(other.GameObject))
+        if (CanBecomeRampAgainst(other))
         {
             SetupRamp(other);
         }
@@ -177,6 +189,18 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
         if (other.CompareTag(USER_DATA.TagSignal))
         {
             ReachSignal();
+        }
+    }
+
+    /// <summary>
+    /// Still touching <paramref name="other"/>. A border turned down on first contact (the climb over it led nowhere
+    /// from where the hunter stood) is weighed again as the hunter comes round to its side.
+    /// </summary>
+    internal void OnVolumeStay(Collider other)
+    {
+        if (CanBecomeRampAgainst(other))
+        {
+            SetupRamp(other);
         }
     }
 
@@ -210,21 +234,43 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
         marker.LocalScale = new Vector3(LockMarkerScale / box.Y, marker.LocalScale.Y, LockMarkerScale / box.X);
     }
 
-    private bool CanBecomeRampAgainst(GameObject touched)
+    private bool CanBecomeRampAgainst(Collider touched)
     {
         if (_isSetup || !isHolded || typeHolding != TypeHolding.Enemy || type != TypeBox.Triangle || !touched.CompareTag(USER_DATA.TagBorder))
         {
             return false;
         }
 
-        var hunter = OnGameManager.Instance?.enemyController;
+        var manager = OnGameManager.Instance;
+        var hunter = manager?.enemyController;
         if (!hunter.IsAlive())
         {
             return false;
         }
 
-        // With a chosen block only that block will do; without one the first border it brushes is the anchor.
-        return !hunter.cacheObject.IsAlive() || ReferenceEquals(hunter.cacheObject, touched);
+        // With a chosen block only that block will do, and only from the side the climb leads in from: the triangle
+        // may brush the block's end on the way round to the hunter's spot, and a ramp there would send the hunter along
+        // the wall. Near enough to the spot, the ramp stands in line with it.
+        var player = manager!.playerController;
+        var plan = Plan(manager, touched);
+        var leadsIn = !player.IsAlive() || RampPlacement.LeadsTowards(touched.Bounds, plan.Toward, player.Transform.Position);
+        if (hunter.cacheObject.IsAlive())
+        {
+            return ReferenceEquals(hunter.cacheObject, touched.GameObject) && leadsIn
+                && RampPlacement.AcrossOffset(hunter.Transform.Position, hunter.pointCache, plan.Toward) <= ChosenSpotReach;
+        }
+
+        // Without one the first border it brushes is the anchor, as long as the climb over it leads somewhere: down
+        // on the player's side of it, onto free floor. The end of a wall the hiding place is built from, met on the
+        // way round, would carry the hunter along the wall or drop it inside the next block; it walks on instead and
+        // meets the next block.
+        if (!leadsIn)
+        {
+            return false;
+        }
+
+        var path = OwnClimbPath();
+        return path.Count == 0 || LandingIsClear(PlannedPoint(path[^1], path.Count - 1, path.Count, plan));
     }
 
     /// <summary>
@@ -236,22 +282,38 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
         var manager = OnGameManager.Instance!;
         var hunter = manager.enemyController;
         _isSetup = true;
+        var plan = Plan(manager, block);
 
         var anchor = new GameObject("RampAnchor");
         anchor.Transform.SetPositionAndRotation(block.Transform.Position, block.Transform.Rotation);
         Transform.SetParent(anchor.Transform, worldPositionStays: true);
+        Transform.SetPositionAndRotation(plan.Position, plan.Rotation);
 
-        // In line with where the hunter was heading: its chosen point on the block, else the player.
-        var player = manager.playerController;
-        var inLine = hunter.cacheObject.IsAlive() ? hunter.pointCache : player.IsAlive() ? player.Transform.Position : Transform.Position;
-        var bounds = block.Bounds;
-        var toward = RampPlacement.Approach(bounds, Transform.Position);
+        // Carried with every axis held; standing, it settles on the floor as boxes do.
+        if (rb.IsAlive())
+        {
+            rb.Constraints = oldConstraint;
+        }
 
-        // Lying: local x runs across the ramp, local y along its depth, local z up.
-        var size = Transform.LossyScale;
-        Transform.SetPositionAndRotation(
-            RampPlacement.Position(bounds, toward, inLine, new Vector3(size.X, size.Z, size.Y) * 0.5f),
-            RampPlacement.Rotation(toward));
+        // The points turned with the ramp; over a block deeper than a cell they reach on to its far side.
+        var own = OwnClimbPath();
+        for (var i = 0; i < own.Count; i++)
+        {
+            own[i].Position = RampPlacement.Stretch(own[i].Position, i, own.Count, plan.Toward, plan.Depth);
+        }
+
+        // The climb follows this triangle's own path, whichever triangle of the level the hunter brought.
+        if (own.Count > 0)
+        {
+            if (IsHalloween)
+            {
+                manager.pathHalloween = [.. own];
+            }
+            else
+            {
+                manager.path = [.. own];
+            }
+        }
 
         var points = ClimbPoints(manager);
         hunter.state?.ChangeState(ENEMY_SATE.ClimbObstacle);
@@ -267,6 +329,58 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
             .PathMove(points, ClimbSeconds, ClimbSamplesPerSegment, orientToPath: true)
             .SetEase(Ease.Linear)
             .OnComplete(_onClimbed);
+    }
+
+    /// <summary>
+    /// Where the ramp would stand against <paramref name="block"/>: on the face the triangle came up to, in line with
+    /// where the hunter was heading (its chosen point on the block, else the player).
+    /// </summary>
+    private RampPlan Plan(OnGameManager manager, Collider block)
+    {
+        var hunter = manager.enemyController;
+        var player = manager.playerController;
+        var inLine = hunter.cacheObject.IsAlive() ? hunter.pointCache : player.IsAlive() ? player.Transform.Position : Transform.Position;
+        var bounds = block.Bounds;
+
+        // The side the hunter stands on: the triangle out in its hands may already reach past the block's middle.
+        var from = hunter.IsAlive() ? hunter.Transform.Position : Transform.Position;
+        var toward = RampPlacement.Approach(bounds, from);
+
+        // Lying: local x runs across the ramp, local y along its depth, local z up.
+        var size = Transform.LossyScale;
+        var position = RampPlacement.Position(bounds, toward, inLine, new Vector3(size.X, size.Z, size.Y) * 0.5f);
+        return new RampPlan(position, RampPlacement.Rotation(toward), toward, RampPlacement.Depth(bounds, toward));
+    }
+
+    /// <summary>Where a point of the climb path would be once the ramp stands as <paramref name="plan"/> says.</summary>
+    private Vector3 PlannedPoint(Transform point, int index, int count, in RampPlan plan)
+    {
+        var local = Vector3.Transform(point.Position - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var placed = plan.Position + Vector3.Transform(local, plan.Rotation);
+        return RampPlacement.Stretch(placed, index, count, plan.Toward, plan.Depth);
+    }
+
+    /// <summary>Nothing solid stands where the hunter would come down, at the height of its body.</summary>
+    private static bool LandingIsClear(Vector3 landing)
+    {
+        var count = Physics.OverlapSphere(landing + new Vector3(0f, LandingProbeHeight, 0f), LandingProbeRadius, LandingHits, GameLayers.ScanMask, QueryTriggerInteraction.Ignore);
+        return count == 0;
+    }
+
+    /// <summary>This triangle's climb path points, in order; empty for a box made without one.</summary>
+    private List<Transform> OwnClimbPath()
+    {
+        _climbPath.Clear();
+        var path = Transform.Find(ClimbPathName);
+        if (path is not null)
+        {
+            for (var i = 0; i < path.ChildCount; i++)
+            {
+                _climbPath.Add(path.GetChild(i));
+            }
+        }
+
+        return _climbPath;
     }
 
     /// <summary>The current world positions of the climb path of the mode in play.</summary>
@@ -286,6 +400,8 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
 
         return points;
     }
+
+    private readonly record struct RampPlan(Vector3 Position, Quaternion Rotation, Vector3 Toward, float Depth);
 
     private void ReachSignal()
     {

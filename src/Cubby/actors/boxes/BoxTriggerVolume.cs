@@ -15,9 +15,7 @@ public sealed class BoxTriggerVolume : Behaviour, ITriggerHandler
 
     public void OnTriggerEnter(Collider other) => boxInformation?.OnVolumeEnter(other);
 
-    public void OnTriggerStay(Collider other)
-    {
-    }
+    public void OnTriggerStay(Collider other) => boxInformation?.OnVolumeStay(other);
 
     public void OnTriggerExit(Collider other)
     {

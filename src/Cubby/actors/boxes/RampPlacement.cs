@@ -58,6 +58,31 @@ public static class RampPlacement
     /// <summary>The upright pose of a box template (x −90), turned so the slope, which rises towards +z unturned, rises towards the block.</summary>
     public static Quaternion Rotation(Vector3 toward) => Rotations.Euler(-90f, Rotations.YawOf(toward.X, toward.Z), 0f);
 
+    /// <summary>A climb over <paramref name="block"/> along <paramref name="toward"/> comes down on <paramref name="target"/>'s side of it.</summary>
+    public static bool LeadsTowards(in Bounds block, Vector3 toward, Vector3 target)
+    {
+        if (toward.X != 0f)
+        {
+            return toward.X > 0f ? target.X > block.Max.X : target.X < block.Min.X;
+        }
+
+        return toward.Z > 0f ? target.Z > block.Max.Z : target.Z < block.Min.Z;
+    }
+
+    /// <summary>How far apart <paramref name="a"/> and <paramref name="b"/> are across <paramref name="toward"/>, along the face.</summary>
+    public static float AcrossOffset(Vector3 a, Vector3 b, Vector3 toward) => toward.X != 0f ? MathF.Abs(a.Z - b.Z) : MathF.Abs(a.X - b.X);
+
+    /// <summary>How deep <paramref name="block"/> is along <paramref name="toward"/>: the length of the climb over its top.</summary>
+    public static float Depth(in Bounds block, Vector3 toward) => toward.X != 0f ? block.Size.X : block.Size.Z;
+
+    /// <summary>
+    /// Point <paramref name="index"/> of <paramref name="count"/> of a climb path made for a one-cell block, carried
+    /// further along <paramref name="toward"/> over a block <paramref name="depth"/> deep: the foot stays, the landing
+    /// moves by the whole extra depth and the points between by their share, so a thick wall is crossed, not entered.
+    /// </summary>
+    public static Vector3 Stretch(Vector3 point, int index, int count, Vector3 toward, float depth) =>
+        count < 2 ? point : point + (toward * ((depth - 1f) * index / (count - 1)));
+
     /// <summary>A position along the face, keeping the whole ramp on it (the face's middle when it is narrower).</summary>
     private static float Across(float wanted, float min, float max, float halfWidth) =>
         max - min <= 2f * halfWidth ? (min + max) * 0.5f : Math.Clamp(wanted, min + halfWidth, max - halfWidth);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
@@ -32,6 +33,9 @@ public sealed class EnemyPhysics : Behaviour, ITriggerHandler
 
     /// <summary>The player has been caught.</summary>
     private bool _oneTime;
+
+    // Box models lie on their side; standing, they are turned back by x −90.
+    private static readonly Quaternion Upright = Rotations.Euler(-90f, 0f, 0f);
 
     private readonly WaitForSeconds _gameOverDelay = new(GameOverDelay);
 
@@ -111,9 +115,11 @@ public sealed class EnemyPhysics : Behaviour, ITriggerHandler
         box.isHolded = true;
         box.typeHolding = TypeHolding.Enemy;
         box.objLock?.SetActive(false);
+        // Held still in the hands, as the player holds a box: with its height free it would sink into the floor as
+        // it is carried. The ramp frees it again when it stands.
         if (box.rb.IsAlive())
         {
-            box.rb.Constraints = box.oldConstraint;
+            box.rb.Constraints = RigidbodyConstraints.FreezeAll;
         }
 
         if (box.materialOpen is not null)
@@ -131,6 +137,13 @@ public sealed class EnemyPhysics : Behaviour, ITriggerHandler
 
         isHoldObject = true;
         box.Transform.SetParent(handEnemy.IsAlive() ? handEnemy : Transform, worldPositionStays: true);
+        if (handEnemy.IsAlive())
+        {
+            // Into the hands, upright and clear of the floor, out in front where it leads the hunter into the block;
+            // held where it was touched, off to one side, it could miss the block the hunter stops at.
+            box.Transform.LocalPosition = Vector3.Zero;
+            box.Transform.LocalRotation = Upright;
+        }
     }
 
     private IEnumerator IEWaitGameOver()

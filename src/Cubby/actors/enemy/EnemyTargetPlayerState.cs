@@ -141,8 +141,19 @@ public sealed class EnemyTargetPlayerState : EnemyState
         var triangle = OnGameManager.Instance?.boxTriangle;
         if (triangle.IsAlive() && !triangle.isLocked && triangle.GameObject.ActiveInHierarchy)
         {
-            enemy.cacheObject = _objCache;
-            enemy.pointCache = _pointCache;
+            // The block the scan chose leads nowhere (see ClimbSpot): the hunter takes the triangle to a block of the
+            // player's wall it can climb in over, or, finding none, towards the player and the first border that will do.
+            if (Player is { } player && ClimbSpot.TryFind(enemy.Transform.Position, player.Transform.Position, out var block, out var standAt))
+            {
+                enemy.cacheObject = block;
+                enemy.pointCache = standAt;
+            }
+            else
+            {
+                enemy.cacheObject = null;
+                enemy.pointCache = _pointCache;
+            }
+
             ChangeState(ENEMY_SATE.FindObstacle);
         }
         else

@@ -23,8 +23,6 @@ public static class BoxTemplates
     /// <summary>The box's trigger volume reaches a little past its faces, so a block the solid only brushes is felt.</summary>
     public const float VolumeReach = 1.06f;
 
-    public const string ClimbPathName = "ClimbPath";
-
     /// <summary>
     /// The hunter's climb from the ramp over the one-cell block it stands against: up the slope, over the block's
     /// top and down on the far side, next to the player. World offsets from the centre of a ramp standing on the
@@ -68,7 +66,7 @@ public static class BoxTemplates
     public static GameObject Triangle(bool halloween)
     {
         var box = Movable(halloween ? "TriangleHalloween" : "Triangle", TypeBox.Triangle, BoxArt.Ramp, null, halloween ? LevelArt.Pumpkin : Palette.BoxLilac, halloween);
-        var path = LevelTemplates.Child(box.GameObject, ClimbPathName, active: true);
+        var path = LevelTemplates.Child(box.GameObject, BoxInformation.ClimbPathName, active: true);
         for (var i = 0; i < ClimbOffsets.Length; i++)
         {
             var point = LevelTemplates.Child(path, "Point" + i, active: true);
@@ -94,7 +92,7 @@ public static class BoxTemplates
     /// <summary>The world positions of a triangle's climb path, in order: what the game state manager holds as its path.</summary>
     public static Transform[] ClimbPath(BoxInformation? triangle)
     {
-        var path = triangle.IsAlive() ? triangle.Transform.Find(ClimbPathName) : null;
+        var path = triangle.IsAlive() ? triangle.Transform.Find(BoxInformation.ClimbPathName) : null;
         if (path is null)
         {
             return [];

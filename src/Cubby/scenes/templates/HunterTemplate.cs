@@ -39,8 +39,13 @@ public static class HunterTemplate
         catching.Height = 1.92f;
 
         // Off while the hunter waits: the chase switches it on once the hunt begins.
+        // It turns corners sharply, as a chaser does: with an easy acceleration it would swing wide past the
+        // mouth of a one-cell gap and end up against the wall beyond it. The heading turns as fast, so the
+        // triangle in its hands leads the way.
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Enabled = false;
+        agent.Acceleration = 40f;
+        agent.AngularSpeed = 720f;
 
         // The body turns to face the hunter's target; the root is left to the agent and the climb.
         var body = new GameObject("Body") { Layer = GameLayers.Enemy };
@@ -49,10 +54,13 @@ public static class HunterTemplate
         figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
         var modelling = CharacterModels.AddEnemyModelling(figure);
 
-        // Not part of the animated rig, so the carried triangle glides along instead of bobbing with the run.
+        // Not part of the animated rig, so the carried triangle glides along instead of bobbing with the run; on the
+        // root, which the agent turns to its heading, not on the body, which tilts to look at what it faces.
         var hand = new GameObject("HandEnemy");
-        hand.Transform.SetParent(body.Transform, worldPositionStays: false);
-        hand.Transform.LocalPosition = new Vector3(0f, 0.6f, 1f);
+        hand.Transform.SetParent(root.Transform, worldPositionStays: false);
+        // A carried triangle (one cell, its centre this high) hangs a tenth above the floor, just ahead: far enough
+        // to meet the block the hunter stops at, not so far that it reaches through a one-cell wall.
+        hand.Transform.LocalPosition = new Vector3(0f, 0.6f, 0.75f);
 
         var hunter = root.AddComponent<EnemyController>();
         var physics = root.AddComponent<EnemyPhysics>();

@@ -1,0 +1,38 @@
+using System.Text.Json;
+using Cubby.Actors.Enemy;
+using Cubby.Framework;
+using Cubby.Tests.Enemy;
+using Cubby.Tests.Support;
+
+namespace Cubby.Tests.Scenarios;
+
+/// <summary><c>cubby simulate --map</c> on the hunt scenario maps, with the authored timings, as a person would run it.</summary>
+[Collection(SerialCollection.Name)]
+public sealed class HuntSimulateTests
+{
+    public static TheoryData<string, string[], string, string[]> Runs => new()
+    {
+        {
+            "ring_south", [], "loss",
+            [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle, ENEMY_SATE.TargetCachePoint, ENEMY_SATE.ClimbObstacle]
+        },
+
+        // The emoji in use decides the partner: a hint partner closes the gap in the ring, a follow partner leaves it.
+        { "partner_gap", ["--set", USER_DATA.KeyUsedEmoji + "=1"], "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+        { "partner_gap", ["--set", USER_DATA.KeyUsedEmoji + "=0"], "loss", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Simulate_prints_how_the_hunt_on_a_scenario_map_ends(string scenario, string[] extra, string result, string[] states)
+    {
+        using var data = new TempFolder();
+        Assert.Equal(0, InProcessCubby.Run(["simulate", "--map", HuntScenarios.Map(scenario), "--data-dir", data.Path, .. extra], out var stdout, out _));
+
+        using var json = JsonDocument.Parse(stdout);
+        Assert.Equal(result, json.RootElement.GetProperty("result").GetString());
+        var printed = json.RootElement.GetProperty("hunterStates").EnumerateArray().Select(state => state.GetString()).ToArray();
+        Assert.Equal(states, printed.Take(states.Length));
+        Assert.All(printed.Skip(states.Length), state => Assert.Equal(ENEMY_SATE.TargetPlayer, state));
+    }
+}
