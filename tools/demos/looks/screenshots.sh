@@ -3,7 +3,8 @@
 #   tools/demos/looks/screenshots.sh [OUT_DIR]      (default: shots/looks)
 # Each picture is one run of the game in the window (under Xvfb when there is no display), playing a level
 # from an input script in this folder on one of its maps (painted from the .txt layouts by make_maps.py).
-# Every frame is 1/60 s of game time, so frame N is the same moment on every machine.
+# Every frame is 1/60 s of game time, so frame N is nearly the same moment on every machine (the loading
+# of the level scene still varies by a few frames: the 1.5 s climb is the one moment that needs watching).
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -38,9 +39,9 @@ level() {
 level chase_540x960 540x960 1318 chase chase
 level chase_1280x720 1280x720 1322 chase chase
 
-# Walled in with the triangle outside: the hunter has set it against the south wall and is climbing over.
-level climb_540x960 540x960 1740 climb climb
-level climb_1280x720 1280x720 1740 climb climb
+# Walled in with the triangle outside: the hunter has set it against the south wall and stands on top, climbing in.
+level climb_540x960 540x960 1638 climb climb
+level climb_1280x720 1280x720 1638 climb climb
 
 # Both hint partners (the winking emoji is what makes a partner cell place a hint partner) keep by the player.
 level partners_540x960 540x960 900 partners partners --set User_Data_UsedEmoji=1
