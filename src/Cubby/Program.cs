@@ -20,11 +20,14 @@ public static class Program
 
         options:
           --headless --frames N    run N frames without a window and print one summary line
-          --screenshot PATH        save the window as PNG after --frames N frames (default 10)
+          --screenshot PATH        save the window as PNG after --frames N frames of 1/60 s each (default 10)
           --window WxH             window size in pixels (default 540x960)
           --level N                start in the Game scene at level N (stores N as the current level)
           --halloween              with --level: play in Halloween mode (else classic)
           --input FILE             with --level: play from a script of pointer and key events (as simulate reads)
+          --map PATH               with --level N (1 or more): play this map file as the level's map
+          --set KEY=VALUE          write a settings entry before the run, for example the equipped skin
+                                   (--set User_Data_UsedSkin=2); repeat for more
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
           --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
                                    (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)

@@ -6,6 +6,7 @@ using Cubby.Actors.Pet;
 using Cubby.Actors.Player;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
+using Cubby.Engine.Rendering;
 using Cubby.Framework;
 
 namespace Cubby.Art;
@@ -23,6 +24,8 @@ public static class CharacterModels
 
     /// <summary>Where a pet stands beside a display model that faces the viewer.</summary>
     public static readonly Vector3 DisplayPetOffset = new(1.05f, 0f, -0.35f);
+
+    private static readonly Lazy<Mesh> FriendRingMesh = new(() => Meshes.Torus(0.6f, 0.06f, 32, 6));
 
     /// <summary>Catch-up rate of the pets, per second: with the player's run they lag about a body length behind.</summary>
     public const float PetFollowRate = 6f;
@@ -75,6 +78,7 @@ public static class CharacterModels
     public static PartnerModeling AddPartnerModeling(CharacterFigure figure)
     {
         ArgumentNullException.ThrowIfNull(figure);
+        AddFriendRing(figure);
         return Wire(figure.Root.AddComponent<PartnerModeling>(), figure);
     }
 
@@ -96,6 +100,22 @@ public static class CharacterModels
         }
 
         return model;
+    }
+
+    /// <summary>
+    /// A mint ring at a partner's feet. Partners wear the player's emoji look, often in the default skin's
+    /// yellow, so without it a helper at the player's side reads as a second player; mint against the hunter's
+    /// red ring says "on your side".
+    /// </summary>
+    private static void AddFriendRing(CharacterFigure figure)
+    {
+        var ring = new GameObject("FriendRing");
+        ring.Transform.SetParent(figure.Root.Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.Mesh = FriendRingMesh.Value;
+        renderer.Material = new Material("partner ring", Palette.FriendMint.WithAlpha(0.9f)) { Emission = Palette.FriendMint * 0.5f, Unlit = true };
+        renderer.CastShadows = false;
     }
 
     private static T Wire<T>(T model, CharacterFigure figure)

@@ -51,12 +51,16 @@ public static class HintMarkArt
         return mark;
     }
 
-    /// <summary>A fat arrow pointing down: a shaft on a cone, about 0.7 tall, its tip at y = 0.</summary>
+    /// <summary>
+    /// An arrow pointing down, its tip at y = 0, about 1.1 tall. The level camera looks down steeply, which
+    /// squashes anything upright: a short arrow shows only the head's round top and reads as a ball, so the
+    /// shaft is long enough to stand clear of the head.
+    /// </summary>
     private static Mesh MakeArrow()
     {
         var builder = new MeshBuilder();
-        builder.Append(Meshes.Cone(0.26f, 0.34f, 20), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.17f, 0f));
-        builder.Append(Meshes.Cylinder(0.11f, 0.38f, 16), Matrix4x4.CreateTranslation(0f, 0.52f, 0f));
+        builder.Append(Meshes.Cone(0.27f, 0.4f, 20), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.2f, 0f));
+        builder.Append(Meshes.Cylinder(0.1f, 0.72f, 16), Matrix4x4.CreateTranslation(0f, 0.74f, 0f));
         return builder.Build("hint arrow");
     }
 }

@@ -28,6 +28,7 @@ public static class Palette
     public static readonly Color PlayerAccent = Color.FromHex("#3FA7FF");
     public static readonly Color HunterRed = Color.FromHex("#D8344A");
     public static readonly Color HunterDark = Color.FromHex("#3A2438");
+    public static readonly Color FriendMint = Color.FromHex("#2FD89A");
     public static readonly Color HunterEyes = Color.FromHex("#FFF05A");
     public static readonly Color Cheek = Color.FromHex("#FF8FA0");
     public static readonly Color White = Color.FromHex("#FFFFFF");

@@ -21,6 +21,13 @@ public sealed class ArgumentReader(IReadOnlyList<string> args, int start = 0)
         return args[_index++];
     }
 
+    /// <summary>A path that must name an existing file, checked now rather than failing after start-up.</summary>
+    public string ExistingFile(string option)
+    {
+        var path = Value(option);
+        return File.Exists(path) ? path : throw new UsageException($"{option}: there is no file {path}");
+    }
+
     public int PositiveInt(string option)
     {
         var text = Value(option);

@@ -3,6 +3,8 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Scenes;
+using Cubby.Engine.Storage;
+using Cubby.Level;
 using Cubby.Scenes;
 
 namespace Cubby.Cli;
@@ -13,6 +15,12 @@ public static class PlayCommand
     public static int Run(PlayOptions options, TextWriter output)
     {
         using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
+        SettingPreset.WriteAll(options.Presets, SettingsStore.Current);
+        if (options.MapPath is not null)
+        {
+            session.Runtime.Set(new LevelMapOverride(options.MapPath));
+        }
+
         StartScene.Load(options);
         return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);
     }
@@ -49,10 +57,8 @@ public static class PlayCommand
             Height = options.WindowHeight,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FrameSeconds = FixedFrameSeconds(options),
             Verbose = options.Verbose,
-
-            // A scripted play replays frame for frame what `cubby simulate` runs, so the two can be compared.
-            FrameSeconds = options.InputPath is not null && options.Level is not null ? SimulateCommand.FrameSeconds : null,
         });
         WindowPresentation.Attach(host);
         if (options.InputPath is not null && options.Level is { } level)
@@ -63,4 +69,14 @@ public static class PlayCommand
 
         return host.Run();
     }
+
+    /// <summary>
+    /// A scripted play replays frame for frame what `cubby simulate` runs, so the two can be compared; a screenshot
+    /// is asked for by frame number, so each frame must be the same slice of game time on a fast machine and on a
+    /// loaded one. Otherwise frames advance by the time they took.
+    /// </summary>
+    private static double? FixedFrameSeconds(PlayOptions options) =>
+        options.InputPath is not null && options.Level is not null ? SimulateCommand.FrameSeconds
+        : options.ScreenshotPath is not null ? 1.0 / 60.0
+        : null;
 }

@@ -31,6 +31,12 @@ public sealed record PlayOptions
     /// <summary>With <see cref="Level"/>: play it in Halloween mode.</summary>
     public bool Halloween { get; init; }
 
+    /// <summary>With <see cref="Level"/>: play this map file as the level's map.</summary>
+    public string? MapPath { get; init; }
+
+    /// <summary>Settings-store entries written before the run (<c>--set KEY=VALUE</c>).</summary>
+    public IReadOnlyList<SettingPreset> Presets { get; init; } = [];
+
     /// <summary>The remote-configuration document given on the command line, if any.</summary>
     public RemoteConfigSource? RemoteConfig { get; init; }
 }

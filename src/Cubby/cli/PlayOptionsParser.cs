@@ -8,6 +8,7 @@ public static class PlayOptionsParser
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var options = new PlayOptions();
+        var presets = new List<SettingPreset>();
         var reader = new ArgumentReader(args);
         while (reader.HasMore)
         {
@@ -21,7 +22,9 @@ public static class PlayOptionsParser
                 "--data-dir" => options with { DataDirectory = reader.Value(arg) },
                 "--verbose" => options with { Verbose = true },
                 "--showcase" => options with { Showcase = true },
-                "--input" => options with { InputPath = reader.Value(arg) },
+                "--input" => options with { InputPath = reader.ExistingFile(arg) },
+                "--map" => options with { MapPath = reader.ExistingFile(arg) },
+                "--set" => WithPreset(options, presets, reader.Value(arg)),
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--halloween" => options with { Halloween = true },
                 "--remote-config" => options with { RemoteConfig = RemoteConfigOption(reader.Value(arg)) },
@@ -34,9 +37,9 @@ public static class PlayOptionsParser
             throw new UsageException("--input plays a level: give it with --level N");
         }
 
-        if (options.InputPath is not null && !File.Exists(options.InputPath))
+        if (options.MapPath is not null && options.Level is null or 0)
         {
-            throw new UsageException($"--input: there is no file {options.InputPath}");
+            throw new UsageException("--map replaces a level's map: give the level with --level N (1 or more; the tutorial has no map)");
         }
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -54,7 +57,7 @@ public static class PlayOptionsParser
             options = options with { Frames = options.Headless ? 60 : 10 };
         }
 
-        return options;
+        return options with { Presets = presets };
     }
 
     internal static RemoteConfigSource RemoteConfigOption(string text)
@@ -76,6 +79,12 @@ public static class PlayOptionsParser
         }
 
         return source;
+    }
+
+    private static PlayOptions WithPreset(PlayOptions options, List<SettingPreset> presets, string text)
+    {
+        presets.Add(SettingPreset.Parse(text));
+        return options;
     }
 
     private static PlayOptions WithSize(PlayOptions options, (int Width, int Height) size) =>

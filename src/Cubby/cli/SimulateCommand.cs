@@ -42,7 +42,7 @@ public static class SimulateCommand
     {
         using var session = GameSession.Open(dataDirectory, options.RemoteConfig);
         var runtime = session.Runtime;
-        Preset(SettingsStore.Current, options.Presets);
+        SettingPreset.WriteAll(options.Presets, SettingsStore.Current);
         if (options.MapPath is not null)
         {
             runtime.Set(new Level.LevelMapOverride(options.MapPath));
@@ -84,26 +84,6 @@ public static class SimulateCommand
             user?.Currency ?? 0,
             AnalyticsEvents(firstEvent),
             play.Observer.HunterStates);
-    }
-
-    /// <summary>Presets settings entries: whole numbers as integers, other numbers as floats, the rest as text.</summary>
-    private static void Preset(ISettingsStore settings, IReadOnlyList<KeyValuePair<string, string>> presets)
-    {
-        foreach (var (key, value) in presets)
-        {
-            if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
-            {
-                settings.SetInt(key, whole);
-            }
-            else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number))
-            {
-                settings.SetFloat(key, number);
-            }
-            else
-            {
-                settings.SetString(key, value);
-            }
-        }
     }
 
     private static List<string> AnalyticsEvents(long after)

@@ -22,12 +22,12 @@ public sealed record SimulateOptions
     public string? DataDirectory { get; init; }
 
     /// <summary>Settings-store entries preset before the run.</summary>
-    public IReadOnlyList<KeyValuePair<string, string>> Presets { get; init; } = [];
+    public IReadOnlyList<SettingPreset> Presets { get; init; } = [];
 
     public static SimulateOptions Parse(IReadOnlyList<string> args)
     {
         var options = new SimulateOptions();
-        var presets = new List<KeyValuePair<string, string>>();
+        var presets = new List<SettingPreset>();
         var reader = new ArgumentReader(args);
         while (reader.HasMore)
         {
@@ -35,13 +35,13 @@ public sealed record SimulateOptions
             options = arg switch
             {
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
-                "--map" => options with { MapPath = ExistingFile(arg, reader.Value(arg)) },
-                "--input" => options with { InputPath = ExistingFile(arg, reader.Value(arg)) },
+                "--map" => options with { MapPath = reader.ExistingFile(arg) },
+                "--input" => options with { InputPath = reader.ExistingFile(arg) },
                 "--bot" => options with { Bot = KnownBot(reader.Value(arg)) },
                 "--seconds" => options with { Seconds = reader.PositiveInt(arg) },
                 "--remote-config" => options with { RemoteConfig = PlayOptionsParser.RemoteConfigOption(reader.Value(arg)) },
                 "--data-dir" => options with { DataDirectory = reader.Value(arg) },
-                "--set" => AddPreset(options, presets, reader.Value(arg)),
+                "--set" => WithPreset(options, presets, reader.Value(arg)),
                 _ => throw new UsageException($"unknown option '{arg}' for simulate (see cubby --help)"),
             };
         }
@@ -49,15 +49,9 @@ public sealed record SimulateOptions
         return options with { Presets = presets };
     }
 
-    private static SimulateOptions AddPreset(SimulateOptions options, List<KeyValuePair<string, string>> presets, string text)
+    private static SimulateOptions WithPreset(SimulateOptions options, List<SettingPreset> presets, string text)
     {
-        var equals = text.IndexOf('=');
-        if (equals <= 0)
-        {
-            throw new UsageException($"--set needs KEY=VALUE, not '{text}'");
-        }
-
-        presets.Add(new KeyValuePair<string, string>(text[..equals], text[(equals + 1)..]));
+        presets.Add(SettingPreset.Parse(text));
         return options;
     }
 
@@ -66,7 +60,4 @@ public sealed record SimulateOptions
         "idle" => name,
         _ => throw new UsageException($"unknown bot '{name}' (known: idle)"),
     };
-
-    private static string ExistingFile(string option, string path) =>
-        File.Exists(path) ? path : throw new UsageException($"{option}: there is no file {path}");
 }

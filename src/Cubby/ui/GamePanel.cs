@@ -218,6 +218,37 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
 
     public void CloseHint() => HudMotion.Hide(btnHint);
 
+    /// <summary>A hint paid for: the next group's marks light up and stay lit for the rest of the level.</summary>
+    public void OnCompletePlayHint()
+    {
+        var manager = OnGameManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        manager.NumberStepHint++;
+        var group = manager.NumberStepHint switch
+        {
+            1 => manager.signalHint1,
+            2 => manager.signalHint2,
+            3 => manager.signalHint3,
+            _ => null,
+        };
+        if (group is not null)
+        {
+            foreach (var signal in group)
+            {
+                if (signal.meshRenderer is { } mark)
+                {
+                    mark.Enabled = true;
+                }
+            }
+        }
+
+        ShowHint();
+    }
+
     // ---- buttons ----
 
     public void OnBtnStart()

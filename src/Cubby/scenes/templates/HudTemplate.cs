@@ -46,6 +46,7 @@ public static class HudTemplate
         var panelRect = RectTransform.Create("GamePanel", root);
         panelRect.Stretch();
         var panel = panelRect.GameObject.AddComponent<GamePanel>();
+        panelRect.GameObject.AddComponent<HintRevealKey>();
         panel.tapPanel = DragHint(panelRect);
         panel.txt_Time = Timer(panelRect);
         KeySlot(panelRect, panel);

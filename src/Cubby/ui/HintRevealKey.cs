@@ -1,0 +1,39 @@
+using Cubby.Engine.Core;
+using Cubby.Engine.Input;
+using Cubby.Flow;
+using Cubby.Framework;
+using OrvSDK.Utility;
+
+namespace Cubby.UI;
+
+/// <summary>
+/// F4 in a level reveals the next hint group as a watched hint video would, for testers checking a level's
+/// hiding places and the look of the marks. Only for admins, who get the video's reward at once anyway, so
+/// it gives nobody a hint they could not have had.
+/// </summary>
+public sealed class HintRevealKey : Behaviour
+{
+    public const Key RevealKey = Key.F4;
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(RevealKey) || DataManager.Instance?.globalData.IsAdmin != true)
+        {
+            return;
+        }
+
+        if (GamePanel.Instance is not { } panel || OnGameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        if (manager.NumberStepHint >= 3)
+        {
+            DebugHelper.Debug("F4: every hint group is already revealed");
+            return;
+        }
+
+        panel.OnCompletePlayHint();
+        DebugHelper.Debug($"F4: hint group {manager.NumberStepHint} revealed for testing");
+    }
+}
