@@ -15,6 +15,15 @@ namespace Cubby.Actors.Enemy;
 /// </summary>
 public sealed class EnemyTargetPlayerState : EnemyState
 {
+    /// <summary>
+    /// Prowling spots closer than this to the hunter, or to the spot it last went for, are where it already is:
+    /// the spots of a wall of unit cubes lie a cell apart.
+    /// </summary>
+    private const float SameSpot = 0.5f;
+
+    /// <summary>Within this of its spot the hunter has arrived and stands looking in.</summary>
+    private const float Arrived = 0.1f;
+
     /// <summary>Objects hidden when the chase starts.</summary>
     public GameObject?[] blockObjs = [];
 
@@ -26,15 +35,6 @@ public sealed class EnemyTargetPlayerState : EnemyState
 
     /// <summary>The block last chosen.</summary>
     private GameObject? _objCache;
-
-    /// <summary>
-    /// Prowling spots closer than this to the hunter, or to the spot it last went for, are where it already is:
-    /// the spots of a wall of unit cubes lie a cell apart.
-    /// </summary>
-    private const float SameSpot = 0.5f;
-
-    /// <summary>Within this of its spot the hunter has arrived and stands looking in.</summary>
-    private const float Arrived = 0.1f;
 
     private readonly Action _findBlock;
     private readonly Action _prowl;
