@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cubby.Actors.Enemy;
 using Cubby.Flow;
 using Cubby.Level;
@@ -57,6 +58,37 @@ public sealed class HuntLevelTests
         {
             Assert.InRange(lowestCarried, 0.55f, 1f);
         }
+    }
+
+    [Fact]
+    public void Shut_in_without_a_triangle_the_player_is_prowled_round_from_spot_to_spot_until_the_hunt_runs_out()
+    {
+        // Long enough that the hunter gets to each of its two prowling spots, however far round the ring it is.
+        using var level = new HuntLevel(HuntScenarios.Map("ring_no_triangle"), timeLimitEnemyFind: 18);
+        var stops = new List<Vector3>();
+        Vector3? last = null;
+
+        Assert.Equal("win", level.Run(40, () =>
+        {
+            if (OnGameManager.Instance?.enemyController is not { isFindPlayer: true } hunter)
+            {
+                return;
+            }
+
+            var at = hunter.Transform.Position;
+            if (last is { } before && Vector3.Distance(before, at) < 1e-3f && !stops.Exists(s => Vector3.Distance(s, at) < 0.5f))
+            {
+                stops.Add(at);
+            }
+
+            last = at;
+        }));
+
+        // Where the chase first took it, then a spot round the ring and another (which may be back where it began),
+        // each just outside the player's wall: the ring's outer faces lie 2.5 from the player at its centre.
+        Assert.True(stops.Count >= 2, $"the hunter stopped only at {string.Join(", ", stops)}");
+        Assert.All(stops, stop => Assert.InRange(MathF.Max(MathF.Abs(stop.X), MathF.Abs(stop.Z)) - 2.5f, 0.1f, 2f));
+        Assert.Equal([ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer], level.HunterStates);
     }
 
     public static TheoryData<string> Scenarios => [.. HuntScenarios.Names()];

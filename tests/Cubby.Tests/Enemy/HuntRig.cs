@@ -83,8 +83,26 @@ public sealed class HuntRig : IDisposable
     /// <summary>Game seconds from entering <paramref name="from"/> to entering <paramref name="to"/>.</summary>
     public float SecondsBetween(string from, string to) => States.Find(s => s.State == to).At - States.Find(s => s.State == from).At;
 
-    /// <summary>A fixed block (tagged "Border") on the floor at (x, z).</summary>
-    public GameObject AddBlock(float x, float z) => Place(LevelTemplates.StaticCube, x, z, Blocks);
+    /// <summary>
+    /// A fixed block (tagged "Border") on the floor centred at (x, z), <paramref name="width"/> cells along x and
+    /// <paramref name="depth"/> along z, as the level generator merges a run of fixed cells into one block.
+    /// </summary>
+    public GameObject AddBlock(float x, float z, float width = 1f, float depth = 1f)
+    {
+        var block = Place(LevelTemplates.StaticCube, x, z, Blocks);
+
+        // The block lies on its back: its local y runs along the world's z.
+        block.Transform.LocalScale = new Vector3(width, depth, block.Transform.LocalScale.Z);
+        return block;
+    }
+
+    /// <summary>A movable cube on the floor at (x, z), locked as when the player has put it down there.</summary>
+    public BoxInformation AddPlacedCube(float x, float z)
+    {
+        var cube = Place(LevelTemplates.Cube, x, z).GetComponent<BoxInformation>()!;
+        cube.Locked(TypeHolding.Player);
+        return cube;
+    }
 
     /// <summary>A ring of fixed blocks round the cell (x, z): the player's hiding place.</summary>
     public void AddRing(float x, float z)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
@@ -7,10 +8,10 @@ using Cubby.Framework;
 namespace Cubby.Actors.Enemy;
 
 /// <summary>
-/// Where the hunter can set the ramp to climb in to a walled-in player: a face of a fixed cube near the player that
-/// the hunter can reach and whose far side is where the player is. The player's own scan cannot say: it keeps the
+/// The floor just outside the wall of a walled-in player's hiding place: where the hunter sets the ramp to climb
+/// in, and where it prowls when it has nothing to climb with. The player's own scan cannot say: it keeps the
 /// furthest block of a group, and every fixed cube of a level is one group, so it names the arena's edge, or a
-/// movable box, which no ramp stands against.
+/// movable box, which no ramp stands against and which is nowhere near the player.
 /// </summary>
 public static class ClimbSpot
 {
@@ -26,6 +27,20 @@ public static class ClimbSpot
     /// <summary>How far in from the block's far side the landing is sampled.</summary>
     private const float InsideProbe = 0.5f;
 
+    /// <summary>How many cells deep a wall is looked through for the player's side of it.</summary>
+    private const int ThickestWall = 3;
+
+    /// <summary>
+    /// Open floor must lie this close to a prowling spot: farther, and the spot is inside a neighbouring block
+    /// (the face is a seam of the wall, not its outside) or off the floor.
+    /// </summary>
+    private const float OnFloor = 0.1f;
+
+    /// <summary>Spots closer than this are one: a box stacked on a fixed cube shows the same face twice.</summary>
+    private const float SameSpot = 0.25f;
+
+    private const int WallMask = (1 << GameLayers.Block) | (1 << GameLayers.Box);
+
     private static readonly Vector3[] Faces = [Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX];
     private static readonly NavMeshPath Path = new();
     private static Collider[] _near = new Collider[64];
@@ -39,13 +54,7 @@ public static class ClimbSpot
     {
         block = null;
         standAt = default;
-        var count = Physics.OverlapSphere(player, SearchRadius, _near, 1 << GameLayers.Block, QueryTriggerInteraction.Ignore);
-        while (count == _near.Length)
-        {
-            _near = new Collider[_near.Length * 2];
-            count = Physics.OverlapSphere(player, SearchRadius, _near, 1 << GameLayers.Block, QueryTriggerInteraction.Ignore);
-        }
-
+        var count = Near(player, 1 << GameLayers.Block);
         var best = float.PositiveInfinity;
         for (var i = 0; i < count; i++)
         {
@@ -58,11 +67,7 @@ public static class ClimbSpot
             var bounds = solid.Bounds;
             foreach (var outward in Faces)
             {
-                // The face looks away from the player: climbing in over it goes towards the player.
-                var sign = outward.X + outward.Z;
-                var face = Coordinate(sign > 0f ? bounds.Max : bounds.Min, outward);
-                var back = Coordinate(sign > 0f ? bounds.Min : bounds.Max, outward);
-                if ((Coordinate(player, outward) - back) * sign >= 0f)
+                if (!LooksAway(bounds, outward, player, out var face, out var back, out var sign))
                 {
                     continue;
                 }
@@ -90,6 +95,143 @@ public static class ClimbSpot
         return block is not null;
     }
 
+    /// <summary>
+    /// Every floor spot just outside the wall round the player at <paramref name="player"/> that the hunter at
+    /// <paramref name="hunter"/> can walk to: one per outer face of each fixed cube or standing box whose other
+    /// side, through however many cells of wall, is the player's ground. Written into <paramref name="spots"/>,
+    /// which is cleared first; nothing is allocated once the list has grown to the wall's size.
+    /// </summary>
+    public static void FindAround(Vector3 hunter, Vector3 player, List<Vector3> spots)
+    {
+        ArgumentNullException.ThrowIfNull(spots);
+        spots.Clear();
+        var count = Near(player, WallMask);
+        for (var i = 0; i < count; i++)
+        {
+            var solid = _near[i];
+            if (!IsWall(solid))
+            {
+                continue;
+            }
+
+            var bounds = solid.Bounds;
+            foreach (var outward in Faces)
+            {
+                if (!LooksAway(bounds, outward, player, out var face, out var back, out var sign))
+                {
+                    continue;
+                }
+
+                // A level's fixed cubes are merged into long blocks: a spot for every cell along the face, so the
+                // hunter can prowl the length of a wall, not only stand in line with the player.
+                CellsAlong(bounds, outward, out var first, out var last);
+                var playerAcross = Across(player, outward);
+                for (var across = first; across <= last; across += 1f)
+                {
+                    // The cheap tests first: most faces near a hiding place are seams between blocks or lie
+                    // outside the arena, and path queries are what cost.
+                    var stand = Place(across, outward, face + (sign * StandOff), player.Y);
+                    if (MathF.Abs(across - playerAcross) > SearchRadius || Listed(spots, stand)
+                        || !NavMesh.SamplePosition(stand, out _, OnFloor, NavMesh.AllAreas)
+                        || !OpensOntoPlayer(across, outward, back, sign, player) || !Complete(hunter, stand))
+                    {
+                        continue;
+                    }
+
+                    spots.Add(stand);
+                }
+            }
+        }
+    }
+
+    /// <summary>The middles of the face's cells, across <paramref name="outward"/>; one, its middle, when it is a cell wide or less.</summary>
+    private static void CellsAlong(in Bounds bounds, Vector3 outward, out float first, out float last)
+    {
+        var (min, max) = outward.X != 0f ? (bounds.Min.Z, bounds.Max.Z) : (bounds.Min.X, bounds.Max.X);
+        if (max - min <= 1f)
+        {
+            first = last = (min + max) * 0.5f;
+            return;
+        }
+
+        // A hair of slack, so rounding in the bounds does not lose the last cell.
+        first = min + 0.5f;
+        last = max - 0.5f + 0.01f;
+    }
+
+    /// <summary>The wall-layer colliders round the player into <see cref="_near"/>, grown until they all fit.</summary>
+    private static int Near(Vector3 player, int mask)
+    {
+        var count = Physics.OverlapSphere(player, SearchRadius, _near, mask, QueryTriggerInteraction.Ignore);
+        while (count == _near.Length)
+        {
+            _near = new Collider[_near.Length * 2];
+            count = Physics.OverlapSphere(player, SearchRadius, _near, mask, QueryTriggerInteraction.Ignore);
+        }
+
+        return count;
+    }
+
+    /// <summary>A fixed cube, or a box standing where it was put: one in someone's hands is no wall.</summary>
+    private static bool IsWall(Collider solid)
+    {
+        if (solid.GameObject.Layer == GameLayers.Block)
+        {
+            return solid.CompareTag(USER_DATA.TagBorder);
+        }
+
+        return solid.GetComponent<BoxInformation>() is { isHolded: false };
+    }
+
+    /// <summary>
+    /// The face of <paramref name="bounds"/> looking along <paramref name="outward"/> and its far side; true when
+    /// the face looks away from the player, so that coming in over it goes towards the player.
+    /// </summary>
+    private static bool LooksAway(in Bounds bounds, Vector3 outward, Vector3 player, out float face, out float back, out float sign)
+    {
+        sign = outward.X + outward.Z;
+        face = Coordinate(sign > 0f ? bounds.Max : bounds.Min, outward);
+        back = Coordinate(sign > 0f ? bounds.Min : bounds.Max, outward);
+        return (Coordinate(player, outward) - back) * sign < 0f;
+    }
+
+    /// <summary>
+    /// True when the floor beyond the block's far side, or beyond the wall cells behind it, is ground the player
+    /// walks on. Asked from the player's side: its hiding place is small, so the query stays small too.
+    /// </summary>
+    private static bool OpensOntoPlayer(float across, Vector3 outward, float back, float sign, Vector3 player)
+    {
+        for (var cell = 0; cell < ThickestWall; cell++)
+        {
+            // No further than just past the player: the wall is between the spot and the player, or it is not theirs.
+            var along = back - (sign * (InsideProbe + cell));
+            if ((along - Coordinate(player, outward)) * sign < -InsideProbe)
+            {
+                return false;
+            }
+
+            if (Complete(player, Place(across, outward, along, player.Y)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Listed(List<Vector3> spots, Vector3 spot)
+    {
+        foreach (var listed in spots)
+        {
+            if (Vector3.DistanceSquared(listed, spot) < SameSpot * SameSpot)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool Complete(Vector3 from, Vector3 to) =>
         NavMesh.CalculatePath(from, to, NavMesh.AllAreas, Path) && Path.Status == NavMeshPathStatus.PathComplete;
 
@@ -105,4 +247,7 @@ public static class ClimbSpot
         outward.X != 0f ? new Vector3(along, y, across) : new Vector3(across, y, along);
 
     private static float Coordinate(Vector3 point, Vector3 axis) => axis.X != 0f ? point.X : point.Z;
+
+    /// <summary>The coordinate of <paramref name="point"/> along a face that looks along <paramref name="outward"/>.</summary>
+    private static float Across(Vector3 point, Vector3 outward) => outward.X != 0f ? point.Z : point.X;
 }
