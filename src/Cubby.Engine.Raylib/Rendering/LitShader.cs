@@ -7,12 +7,18 @@ namespace Cubby.Engine.Raylib.Rendering;
 /// <summary>
 /// The one surface shader, always drawn instanced (a single object is one instance), so every mesh keeps
 /// one vertex layout: soft wrapped diffuse from the sun over a sky-to-ground ambient, a little rim
-/// light and highlight, emission, and distance fog. Per-draw values are only sent when they change.
+/// light and highlight, emission, and distance fog. Light is worked out per vertex: the meshes are flat-faced
+/// or finely bevelled, so that looks the same, and software GL, which shades every pixel on the CPU, then pays
+/// per pixel only for one texture read and the fog. Per-draw values are only sent when they change.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Instances are rotations times axis scales, for which dividing the normal by the squared axis lengths
     // before turning it equals the inverse-transpose, without inverting a matrix per vertex.
+    // The light splits into a part the texture scales and a part laid over it (rim, highlight, emission), so
+    // a textured surface comes out as if it were lit per pixel. Fog reads the depth along the view, which,
+    // unlike the straight distance, is linear across a triangle and so interpolates exactly even over a
+    // floor that is one quad.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -21,82 +27,87 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 turn = mat3(instanceTransform);
-            vec3 squared = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = turn * (vertexNormal / squared);
-            fragColor = vertexColor;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    // The view mirror makes outward faces wind clockwise on screen, so GL reports them as back faces:
-    // a double-sided surface seen from behind is the one GL calls front-facing.
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec3 viewForward;
         uniform vec3 emission;
         uniform float shininess;
         uniform float unlit;
-        uniform vec3 fogColor;
-        uniform vec4 fogParams;
-        out vec4 finalColor;
-
+        uniform float doubleSided;
+        out vec2 fragTexCoord;
+        out vec4 fragScale;
+        out vec3 fragAdd;
+        out float fragDepth;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 toView = viewPosition - fragPosition;
-            float distance = length(toView);
-            vec3 color = base.rgb;
-            // Branches on uniforms cost nothing per pixel, and skip whole terms that are off.
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 base = colDiffuse * vertexColor;
+            vec3 scale = vec3(1.0);
+            vec3 add = emission;
+            // Branches on uniforms cost nothing per vertex, and skip whole terms that are off.
             if (unlit < 0.5)
             {
-                vec3 n = normalize(fragNormal);
-                if (gl_FrontFacing) n = -n;
-                vec3 v = toView / max(distance, 0.0001);
+                mat3 turn = mat3(instanceTransform);
+                vec3 squared = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+                vec3 n = normalize(turn * (vertexNormal / squared));
+                vec3 v = normalize(viewPosition - world.xyz);
+                // A flat face is seen from the same side at every point, so the side facing the camera can
+                // be picked per vertex.
+                if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
                 vec3 l = -lightDirection;
                 float ndl = dot(n, l);
                 float wrap = clamp(ndl * 0.6 + 0.4, 0.0, 1.0);
                 vec3 ambient = ambientColor * (0.81 + 0.19 * n.y);
                 float edge = 1.0 - max(dot(n, v), 0.0);
-                color = base.rgb * (ambient + lightColor * (wrap * wrap)) +
-                    (edge * edge * edge * 0.22) * mix(ambientColor, lightColor, 0.5) * (0.4 + 0.6 * base.rgb);
+                vec3 rim = (edge * edge * edge * 0.22) * mix(ambientColor, lightColor, 0.5);
+                scale = ambient + lightColor * (wrap * wrap) + 0.6 * rim;
+                add += 0.4 * rim;
                 if (shininess > 0.0 && ndl > 0.0)
                 {
                     float facing = max(dot(n, normalize(l + v)), 0.0);
-                    color += lightColor * (pow(facing, mix(10.0, 70.0, shininess)) * shininess * 0.55);
+                    add += lightColor * (pow(facing, mix(10.0, 70.0, shininess)) * shininess * 0.55);
                 }
             }
 
-            color += emission;
+            fragTexCoord = vertexTexCoord;
+            fragScale = vec4(base.rgb * scale, base.a);
+            fragAdd = add;
+            fragDepth = dot(world.xyz - viewPosition, viewForward);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragScale;
+        in vec3 fragAdd;
+        in float fragDepth;
+        uniform sampler2D texture0;
+        uniform float textured;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform float fogKeep;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 color = fragScale;
+            if (textured > 0.5) color *= texture(texture0, fragTexCoord);
+            color.rgb += fragAdd;
             if (fogParams.x > 0.5)
             {
                 float fog;
-                if (fogParams.x < 1.5) fog = clamp((distance - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-                else if (fogParams.x < 2.5) fog = 1.0 - exp(-fogParams.w * distance);
-                else { float k = fogParams.w * distance; fog = 1.0 - exp(-k * k); }
-                float glow = clamp(max(emission.r, max(emission.g, emission.b)), 0.0, 1.0);
-                color = mix(color, fogColor, fog * (1.0 - 0.6 * glow));
+                if (fogParams.x < 1.5) fog = clamp((fragDepth - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+                else if (fogParams.x < 2.5) fog = 1.0 - exp(-fogParams.w * max(fragDepth, 0.0));
+                else { float k = fogParams.w * max(fragDepth, 0.0); fog = 1.0 - exp(-k * k); }
+                color.rgb = mix(color.rgb, fogColor, fog * fogKeep);
             }
 
-            finalColor = vec4(color, base.a);
+            finalColor = color;
         }
         """;
 
@@ -104,14 +115,20 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
+    private readonly int _viewForward;
     private readonly int _emission;
     private readonly int _shininess;
     private readonly int _unlit;
+    private readonly int _doubleSided;
+    private readonly int _textured;
     private readonly int _fogColor;
     private readonly int _fogParams;
+    private readonly int _fogKeep;
     private Vector3 _lastEmission = new(float.NaN);
     private float _lastShininess = float.NaN;
     private float _lastUnlit = float.NaN;
+    private float _lastDoubleSided = float.NaN;
+    private float _lastTextured = float.NaN;
 
     public LitShader()
     {
@@ -127,22 +144,27 @@ internal sealed unsafe class LitShader : IDisposable
         _lightColor = Rl.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Rl.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
+        _viewForward = Rl.GetShaderLocation(Shader, "viewForward");
         _emission = Rl.GetShaderLocation(Shader, "emission");
         _shininess = Rl.GetShaderLocation(Shader, "shininess");
         _unlit = Rl.GetShaderLocation(Shader, "unlit");
+        _doubleSided = Rl.GetShaderLocation(Shader, "doubleSided");
+        _textured = Rl.GetShaderLocation(Shader, "textured");
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogParams = Rl.GetShaderLocation(Shader, "fogParams");
+        _fogKeep = Rl.GetShaderLocation(Shader, "fogKeep");
     }
 
     public Raylib_cs.Shader Shader { get; }
 
     /// <summary>Values that hold for the whole frame.</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, FogSettings fog)
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, in ViewTransform view, FogSettings fog)
     {
         SetVec3(_lightDirection, lightDirection);
         SetVec3(_lightColor, lightColor);
         SetVec3(_ambientColor, ambient);
-        SetVec3(_viewPosition, viewPosition);
+        SetVec3(_viewPosition, view.Position);
+        SetVec3(_viewForward, view.Forward);
         SetVec3(_fogColor, new Vector3(fog.Color.R, fog.Color.G, fog.Color.B));
         var mode = !fog.Enabled ? 0f : fog.Mode switch
         {
@@ -154,11 +176,14 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.SetShaderValue(Shader, _fogParams, &parameters, Raylib_cs.ShaderUniformDataType.Vec4);
     }
 
-    public void SetSurface(Vector3 emission, float shininess, bool unlit)
+    public void SetSurface(Vector3 emission, float shininess, bool unlit, bool doubleSided, bool textured)
     {
         if (emission != _lastEmission)
         {
             SetVec3(_emission, emission);
+            // Glowing things shine through the fog a little.
+            var keep = 1f - (0.6f * Math.Clamp(MathF.Max(emission.X, MathF.Max(emission.Y, emission.Z)), 0f, 1f));
+            Rl.SetShaderValue(Shader, _fogKeep, &keep, Raylib_cs.ShaderUniformDataType.Float);
             _lastEmission = emission;
         }
 
@@ -168,15 +193,22 @@ internal sealed unsafe class LitShader : IDisposable
             _lastShininess = shininess;
         }
 
-        var flag = unlit ? 1f : 0f;
-        if (flag != _lastUnlit)
-        {
-            Rl.SetShaderValue(Shader, _unlit, &flag, Raylib_cs.ShaderUniformDataType.Float);
-            _lastUnlit = flag;
-        }
+        SetFlag(_unlit, unlit, ref _lastUnlit);
+        SetFlag(_doubleSided, doubleSided, ref _lastDoubleSided);
+        SetFlag(_textured, textured, ref _lastTextured);
     }
 
     public void Dispose() => Rl.UnloadShader(Shader);
+
+    private void SetFlag(int location, bool on, ref float last)
+    {
+        var flag = on ? 1f : 0f;
+        if (flag != last)
+        {
+            Rl.SetShaderValue(Shader, location, &flag, Raylib_cs.ShaderUniformDataType.Float);
+            last = flag;
+        }
+    }
 
     private void SetVec3(int location, Vector3 value) => Rl.SetShaderValue(Shader, location, &value, Raylib_cs.ShaderUniformDataType.Vec3);
 }

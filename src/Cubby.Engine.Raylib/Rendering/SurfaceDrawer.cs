@@ -76,7 +76,7 @@ internal sealed class SurfaceDrawer : IDisposable
     {
         var parts = _meshes.Get(mesh);
         _single[0] = ViewTransform.ToRaylib(model);
-        _shader.SetSurface(new Vector3(emission.R, emission.G, emission.B), 0f, unlit);
+        _shader.SetSurface(new Vector3(emission.R, emission.G, emission.B), 0f, unlit, doubleSided: false, textured: false);
         SetMap(color, null);
         fixed (Matrix4x4* transforms = _single)
         {
@@ -98,7 +98,7 @@ internal sealed class SurfaceDrawer : IDisposable
     private void SetSurface(Material material)
     {
         var e = material.Emission;
-        _shader.SetSurface(new Vector3(e.R, e.G, e.B), material.Shininess, material.Unlit);
+        _shader.SetSurface(new Vector3(e.R, e.G, e.B), material.Shininess, material.Unlit, material.DoubleSided, material.Texture is not null);
         SetMap(material.Color, material.Texture);
     }
 
