@@ -15,7 +15,8 @@ internal static class LitShaderSource
     // On a textured surface the light splits into a part the texture scales and a part laid over it (rim,
     // highlight, emission), so it comes out as if lit per pixel. Fog reads the depth along the view, which,
     // unlike the straight distance, is linear across a triangle and so interpolates exactly even over a floor
-    // that is one quad; linear fog is linear in that depth too, so only its clamp is left to the pixel.
+    // that is one quad, as long as nothing bends it per vertex (clamped there, a corner behind the camera would
+    // drag the whole floor into the fog). Linear fog is linear in depth too, so only its clamp is left to the pixel.
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -90,7 +91,7 @@ internal static class LitShaderSource
         #if FOG == 1
             fragFog = depth * fogLinear.x + fogLinear.y;
         #else
-            fragFog = max(depth, 0.0);
+            fragFog = depth;
         #endif
         #endif
             gl_Position = mvp * world;
@@ -133,9 +134,9 @@ internal static class LitShaderSource
         #if FOG == 1
             float fog = clamp(fragFog, 0.0, 1.0);
         #elif FOG == 2
-            float fog = 1.0 - exp(-fogDensity * fragFog);
+            float fog = 1.0 - exp(-fogDensity * max(fragFog, 0.0));
         #else
-            float k = fogDensity * fragFog;
+            float k = fogDensity * max(fragFog, 0.0);
             float fog = 1.0 - exp(-k * k);
         #endif
             color.rgb = mix(color.rgb, fogColor, fog * fogKeep);
