@@ -4,6 +4,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Rendering;
 using Cubby.Engine.Rendering;
+using Cubby.Tests.Support;
 using Raylib_cs;
 using Camera = Cubby.Engine.Rendering.Camera;
 using Color = Cubby.Engine.Core.Color;
@@ -14,8 +15,9 @@ namespace Cubby.Tests.Rendering;
 /// <summary>
 /// Every kind of surface (lit, unlit, textured, the textured unlit floor) in a near row and a far row, drawn in a
 /// real window with each fog mode: near things keep their colour, far things sink into the fog, and with the
-/// fog off nothing does.
+/// fog off nothing does. Raylib has one window per process, so this waits for the other window tests.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public sealed class FogWindowTests
 {
     private const int Width = 320;
