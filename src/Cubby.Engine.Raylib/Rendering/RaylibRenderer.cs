@@ -147,7 +147,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             ambient = new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
         }
 
-        _surfaces.Shader.SetFrame(direction, color, ambient, view.Position, world.Fog);
+        _surfaces.Shader.SetFrame(direction, color, ambient, view, world.Fog);
     }
 
     /// <summary>Draws transparent surfaces farthest first, so nearer glass blends over what is behind it.</summary>

@@ -37,7 +37,7 @@ internal sealed class ShadowPass
                 continue;
             }
 
-            var fade = (1f - frame.Fog.Amount(distance)) * Math.Clamp((world.ShadowDistance - distance) / (0.2f * world.ShadowDistance), 0f, 1f);
+            var fade = (1f - frame.Fog.Amount(frame.Depth(center))) * Math.Clamp((world.ShadowDistance - distance) / (0.2f * world.ShadowDistance), 0f, 1f);
             var alpha = (byte)Math.Clamp((int)(darkness * fade * 255f), 0, 255);
             if (alpha == 0)
             {

@@ -21,7 +21,6 @@ internal sealed class SurfaceDrawer : IDisposable
     public SurfaceDrawer()
     {
         _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = new Raylib_cs.Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -76,7 +75,7 @@ internal sealed class SurfaceDrawer : IDisposable
     {
         var parts = _meshes.Get(mesh);
         _single[0] = ViewTransform.ToRaylib(model);
-        _shader.SetSurface(new Vector3(emission.R, emission.G, emission.B), 0f, unlit);
+        _material.Shader = _shader.Use(textured: false, lit: !unlit, new Vector3(emission.R, emission.G, emission.B), 0f, doubleSided: false);
         SetMap(color, null);
         fixed (Matrix4x4* transforms = _single)
         {
@@ -98,7 +97,7 @@ internal sealed class SurfaceDrawer : IDisposable
     private void SetSurface(Material material)
     {
         var e = material.Emission;
-        _shader.SetSurface(new Vector3(e.R, e.G, e.B), material.Shininess, material.Unlit);
+        _material.Shader = _shader.Use(material.Texture is not null, !material.Unlit, new Vector3(e.R, e.G, e.B), material.Shininess, material.DoubleSided);
         SetMap(material.Color, material.Texture);
     }
 
