@@ -35,4 +35,27 @@ public sealed class HuntSimulateTests
         Assert.Equal(states, printed.Take(states.Length));
         Assert.All(printed.Skip(states.Length), state => Assert.Equal(ENEMY_SATE.TargetPlayer, state));
     }
+
+    /// <summary>
+    /// A hiding place the hunter cannot climb into is won when the hunt runs out: after the short hunt when the level
+    /// offers no usable triangle, after the full one when the triangle is there but shut in with the player.
+    /// </summary>
+    [Theory]
+    [InlineData("ring_no_triangle", false)]
+    [InlineData("ring_triangle_inside", true)]
+    public void A_hiding_place_out_of_reach_is_won_when_the_hunt_of_its_length_runs_out(string scenario, bool triangleUsable)
+    {
+        using var data = new TempFolder();
+        Assert.Equal(0, InProcessCubby.Run(["simulate", "--map", HuntScenarios.Map(scenario), "--data-dir", data.Path], out var stdout, out _));
+
+        using var json = JsonDocument.Parse(stdout);
+        Assert.Equal("win", json.RootElement.GetProperty("result").GetString());
+        using var authored = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameContent.ConfigDirectory, AuthoredConfig.FileName)));
+        var time = authored.RootElement.GetProperty("TimeControll");
+        var hiding = time.GetProperty("totalTime").GetInt32();
+        var hunt = time.GetProperty(triangleUsable ? "timeEnemyFind" : "timeLimitEnemyFind").GetInt32();
+
+        // Preparation and the camera's zoom come before the hiding countdown.
+        Assert.InRange(json.RootElement.GetProperty("gameSeconds").GetDouble(), hiding + hunt, hiding + hunt + 3);
+    }
 }
