@@ -10,13 +10,22 @@ public static class HintMarkArt
     private static readonly Lazy<Mesh> ArrowMesh = new(MakeArrow);
     private static readonly Lazy<Mesh> RingMesh = new(() => Meshes.Torus(0.86f, 0.05f, 40, 8));
 
+    // A deeper gold than the glow itself, with only a little light of its own: the sun brings the lit side up to
+    // the bright hint yellow and the shade side stays amber. Lit as brightly as the glow colour, red and green both
+    // clip on every face and the mark turns to a flat lemon cut-out.
+    private static readonly Color GlowBody = Color.FromHex("#F8B420");
+    private static readonly Color GlowLight = new(0.18f, 0.12f, 0.02f);
+
     public static Mesh Arrow => ArrowMesh.Value;
+
+    /// <summary>The lit, softly glowing gold of the mark's arrow and ring.</summary>
+    public static Material GlowMaterial() => new("hint glow", GlowBody) { Emission = GlowLight, Shininess = 0.6f };
 
     /// <summary>The mark at ground level; the arrow floats <paramref name="height"/> above it.</summary>
     public static GameObject Build(float height)
     {
         var mark = new GameObject("hint mark");
-        var glow = new Material("hint glow", Palette.HintGlow) { Emission = Palette.HintGlow * 0.45f, Shininess = 0.5f };
+        var glow = GlowMaterial();
 
         var arrow = new GameObject("hint arrow");
         arrow.Transform.SetParent(mark.Transform, false);

@@ -18,6 +18,9 @@ public sealed class SignalControll : Behaviour, ITriggerHandler
     /// <summary>Upright, the way every box stands once it is put down.</summary>
     public static readonly Vector3 BoxUpright = new(-90f, 0f, 0f);
 
+    /// <summary>How far off the mark's centre, along x and along z, a carried box counts as brought.</summary>
+    public const float ArrivalReach = 0.25f;
+
     /// <summary>Draws the mark; authored disabled and enabled by the hint button when its group is revealed.</summary>
     public MeshRenderer? meshRenderer;
 
@@ -39,7 +42,21 @@ public sealed class SignalControll : Behaviour, ITriggerHandler
         isLongZ = false;
     }
 
-    public void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other) => TakeOver(other);
+
+    /// <summary>The box is weighed on every step it overlaps the mark, until it has been carried over it.</summary>
+    public void OnTriggerStay(Collider other) => TakeOver(other);
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>
+    /// Takes a box a partner has brought onto the first mark of group 1 and sets it down squarely. A carried box
+    /// overlaps the mark a whole cell before it is over it; taken then, it would lock short of the mark and jump
+    /// the last cell, so the mark waits until the box's centre is over its own, or until the partner stops short.
+    /// </summary>
+    private void TakeOver(Collider other)
     {
         if (!other.GameObject.CompareTag(USER_DATA.TagBox))
         {
@@ -59,18 +76,17 @@ public sealed class SignalControll : Behaviour, ITriggerHandler
             return;
         }
 
-        box.holdParent.GetComponent<PartnerPhysic>()?.partnerController?.DropBox();
+        var partner = box.holdParent.GetComponent<PartnerPhysic>()?.partnerController;
         var at = Transform.Position;
-        box.Transform.Position = new Vector3(at.X, box.Transform.Position.Y, at.Z);
+        var from = box.Transform.Position;
+        var over = MathF.Abs(from.X - at.X) <= ArrivalReach && MathF.Abs(from.Z - at.Z) <= ArrivalReach;
+        if (!over && partner is { IsStanding: false })
+        {
+            return;
+        }
+
+        partner?.DropBox();
+        box.Transform.Position = new Vector3(at.X, from.Y, at.Z);
         box.Transform.EulerAngles = BoxUpright;
-    }
-
-    // Only a box arriving matters; what stays on the mark or leaves it changes nothing.
-    public void OnTriggerStay(Collider other)
-    {
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
     }
 }

@@ -58,6 +58,10 @@ public sealed class RampTests
         var beyond = Vector3.Dot(rig.Hunter.Transform.Position - scene.Block.Transform.Position, toward);
         Assert.InRange(beyond, 0.6f, 1.5f);
         Assert.Equal(0f, rig.Hunter.Transform.Position.Y, 2);
+
+        // Standing up again, facing on the way it climbed, whatever the path's last slope was.
+        AssertClose(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, rig.Hunter.Transform.Rotation));
+        AssertClose(toward, Vector3.Transform(Vector3.UnitZ, rig.Hunter.Transform.Rotation));
         Assert.Equal(1, climbs());
         Assert.Same(anchor, triangle.Parent);
     }

@@ -46,6 +46,42 @@ public sealed class HintPartnerTests
         Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
     }
 
+    public static TheoryData<string, string, string> BoxesBeside => new()
+    {
+        // The box stands beside the partner; the mark is along its row, or off round a corner.
+        { "#.Hc....1.#", "#.........#", "#P........#" },
+        { "#...Hc....#", "#.........#", "#P......1.#" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxesBeside))]
+    public void A_box_beside_the_partner_is_carried_all_the_way_onto_the_mark_before_it_is_locked(string row1, string row2, string row3)
+    {
+        using var level = new PartnerLevel(1, "###########", row1, row2, row3, "###########");
+        level.World.Host.FrameSeconds = 1.0 / 30;
+        var box = PartnerLevel.CubeAt(level.Partner.Transform.Position.X + 1f, level.Partner.Transform.Position.Z);
+        var start = box.Transform.Position;
+        var mark = level.Manager.signalHint1[0].Transform.Position;
+        level.Start();
+
+        var lastCarried = start;
+        Assert.True(level.RunUntil(() =>
+        {
+            if (box.isHolded)
+            {
+                lastCarried = box.Transform.Position;
+            }
+
+            return box.isLocked;
+        }, 10), $"the box was not brought; partner {level.PartnerState} at {level.Partner.Transform.Position}");
+
+        // Carried across the floor and over the mark, not locked short of it and snapped on.
+        Assert.True(PartnerLevel.Flat(lastCarried, start.X, start.Z) > 2f, $"carried only to {lastCarried}");
+        Assert.True(PartnerLevel.Flat(lastCarried, mark.X, mark.Z) < 0.4f, $"let go at {lastCarried}, the mark is at {mark}");
+        Assert.Equal((mark.X, mark.Z), (box.Transform.Position.X, box.Transform.Position.Z));
+        Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
+    }
+
     [Fact]
     public void Of_two_hint_partners_only_the_first_to_take_a_box_brings_one_and_the_other_follows()
     {

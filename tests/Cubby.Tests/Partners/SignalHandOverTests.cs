@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Physics;
 
@@ -5,18 +6,20 @@ namespace Cubby.Tests.Partners;
 
 public sealed class SignalHandOverTests
 {
-    public static TheoryData<int, int, bool> Marks => new()
+    public static TheoryData<int, int, float, bool> Marks => new()
     {
-        // group, index in the group, the mark takes the box
-        { 1, 0, true },
-        { 1, 1, false },
-        { 2, 0, false },
-        { 3, 0, false },
+        // group, index in the group, how far short of the mark's centre the walking partner holds the box, the mark takes it
+        { 1, 0, 0f, true },
+        { 1, 0, 0.2f, true },
+        { 1, 0, 0.9f, false },
+        { 1, 1, 0f, false },
+        { 2, 0, 0f, false },
+        { 3, 0, 0f, false },
     };
 
     [Theory]
     [MemberData(nameof(Marks))]
-    public void Only_the_first_mark_of_group_one_takes_a_box_from_a_partner(int group, int index, bool takes)
+    public void Only_the_first_mark_of_group_one_takes_a_box_a_partner_has_carried_over_it(int group, int index, float shortBy, bool takes)
     {
         using var level = new PartnerLevel(1, PartnerMaps.Arena("#........1.1#", "#.P....2.3..#")).Start();
         level.Step(2);
@@ -27,6 +30,12 @@ public sealed class SignalHandOverTests
 
         var manager = level.Manager;
         var signal = (group switch { 1 => manager.signalHint1, 2 => manager.signalHint2, _ => manager.signalHint3 })[index];
+
+        // The partner has carried the box over the mark, or nearly.
+        var over = signal.Transform.Position - box.Transform.Position + new Vector3(shortBy, 0f, 0f);
+        level.Partner.Transform.Position += over with { Y = 0f };
+        Assert.False(level.Partner.IsStanding);
+        before = box.Transform.Position;
         signal.OnTriggerEnter(box.GetComponent<BoxCollider>()!);
 
         Assert.Equal(takes, box.isLocked);

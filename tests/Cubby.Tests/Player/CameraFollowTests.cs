@@ -89,4 +89,46 @@ public sealed class CameraFollowTests
         var toCamera = Vector3.Normalize(rig.Camera!.Transform.Position - marker.Position);
         Assert.True(Vector3.Dot(marker.Forward, toCamera) > 0.9999f);
     }
+    [Theory]
+    // window, how much larger a share of its height the player fills than in the portrait window: at 1280 x 720
+    // it is as many pixels tall as at 540 x 960
+    [InlineData(540, 960, 1f)]
+    [InlineData(1280, 720, 1.333f)]
+    [InlineData(1920, 1080, 1.333f)]
+    [InlineData(2560, 1080, 1.433f)]
+    public void The_zoomed_view_of_a_wide_window_brings_the_player_close_and_the_base_view_keeps_its_framing(int width, int height, float nearer)
+    {
+        using var rig = new PlayerRig(withCamera: true);
+        var follow = rig.Camera!;
+        var camera = follow.GetComponent<Cubby.Engine.Rendering.Camera>()!;
+        var authored = camera.FieldOfView;
+        rig.World.Runtime.Screen.Width = width;
+        rig.World.Runtime.Screen.Height = height;
+        rig.Step();
+        Assert.Equal(authored, camera.FieldOfView);
+
+        follow.ZoomToTarget(rig.Player.GameObject, follow.StartFollow);
+        rig.RunFor(1.05);
+
+        // The player's height on screen as a share of the window's height, against the portrait window's.
+        var share = ScreenHeightShare(camera, rig.Position, height);
+        rig.World.Runtime.Screen.Width = 540;
+        rig.World.Runtime.Screen.Height = 960;
+        rig.Step();
+        var portrait = ScreenHeightShare(camera, rig.Position, 960);
+        Assert.Equal(nearer, share / portrait, 2);
+
+        rig.World.Runtime.Screen.Width = width;
+        rig.World.Runtime.Screen.Height = height;
+        follow.BackToBase();
+        rig.RunFor(1.05);
+        Assert.Equal(authored, camera.FieldOfView, 3);
+    }
+
+    private static float ScreenHeightShare(Cubby.Engine.Rendering.Camera camera, Vector3 feet, int height)
+    {
+        var low = camera.WorldToScreenPoint(feet);
+        var high = camera.WorldToScreenPoint(feet + new Vector3(0f, 1.5f, 0f));
+        return (high.Y - low.Y) / height;
+    }
 }

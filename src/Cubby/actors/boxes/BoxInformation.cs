@@ -317,7 +317,7 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
 
         var points = ClimbPoints(manager);
         hunter.state?.ChangeState(ENEMY_SATE.ClimbObstacle);
-        _onClimbed ??= () => hunter.state?.ChangeState(ENEMY_SATE.TargetPlayer);
+        _onClimbed ??= FinishClimb;
         if (points.Length == 0)
         {
             DebugHelper.Error("the ramp has no climb path to move the hunter along; the hunter resumes the chase from where it is");
@@ -329,6 +329,25 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
             .PathMove(points, ClimbSeconds, ClimbSamplesPerSegment, orientToPath: true)
             .SetEase(Ease.Linear)
             .OnComplete(_onClimbed);
+    }
+
+    /// <summary>Back on its feet on the far side, facing the way it went, the hunter resumes the chase.</summary>
+    private static void FinishClimb()
+    {
+        var hunter = OnGameManager.Instance?.enemyController;
+        if (!hunter.IsAlive())
+        {
+            return;
+        }
+
+        var root = hunter.Transform.Root;
+        root.Rotation = ClimbPosture.Upright(root.Rotation);
+        if (hunter.facing.IsAlive())
+        {
+            hunter.facing.LocalRotation = Quaternion.Identity;
+        }
+
+        hunter.state?.ChangeState(ENEMY_SATE.TargetPlayer);
     }
 
     /// <summary>

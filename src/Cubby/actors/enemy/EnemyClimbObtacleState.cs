@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using OrvSDK.Utility;
 
@@ -24,6 +25,15 @@ public sealed class EnemyClimbObtacleState : EnemyState
         if (enemy.facing.IsAlive())
         {
             enemy.facing.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    // The climb has just turned the root along the path this frame; the body keeps only a lean of its slope.
+    protected override void OnLateFrame()
+    {
+        if (enemy.IsAlive() && enemy.facing.IsAlive())
+        {
+            enemy.facing.LocalRotation = ClimbPosture.BodyTurn(enemy.Transform.Rotation);
         }
     }
 }

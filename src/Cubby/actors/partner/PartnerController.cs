@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Timing;
+using Cubby.Engine.Tweening;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Level;
@@ -50,6 +51,9 @@ public sealed class PartnerController : Behaviour
 
     public bool IsHintPartner => partner_Style == TypeItemGen.PARTNER_HINT;
 
+    /// <summary>The partner has come to rest: at its destination, or as near as the way lets it.</summary>
+    public bool IsStanding => meshAgent is null || meshAgent.Velocity.LengthSquared() <= StandingSpeed * StandingSpeed;
+
     /// <summary>
     /// Puts the carried box down, upright and locked, and goes back to following the player. The partner takes
     /// no other box for the rest of the level. Called by the mark the box has reached, which then places it.
@@ -63,7 +67,9 @@ public sealed class PartnerController : Behaviour
             return;
         }
 
+        // A box taken right beside the mark may still be on its way into the hand.
         var transform = box.Transform;
+        transform.KillTweens();
         transform.SetParent(null, worldPositionStays: true);
         var angles = transform.EulerAngles;
         transform.EulerAngles = new Vector3(-90f, angles.Y, angles.Z);

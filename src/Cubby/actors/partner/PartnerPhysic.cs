@@ -1,6 +1,8 @@
+using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
+using Cubby.Engine.Tweening;
 using Cubby.Flow;
 using Cubby.Framework;
 
@@ -13,6 +15,9 @@ namespace Cubby.Actors.Partner;
 /// </summary>
 public sealed class PartnerPhysic : Behaviour, ITriggerHandler
 {
+    /// <summary>Seconds a taken box takes to come into the hand.</summary>
+    public const float IntoHandSeconds = 0.15f;
+
     /// <summary>The point a taken box hangs from.</summary>
     public Transform? handPartner;
 
@@ -93,6 +98,10 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
         box.holdParent = GameObject;
         isHoldObject = true;
         box.Transform.SetParent(handPartner ?? Transform, worldPositionStays: true);
+
+        // Reach touches a box at the partner's side as well as ahead of it. Left where it was touched, a box taken
+        // from the side would be carried beside the partner, past the mark instead of onto it; it comes to the hand.
+        box.Transform.LocalMoveTo(Vector3.Zero, IntoHandSeconds);
         partnerController!.state?.ChangeState(PARTNER_SATE.SortHint);
     }
 }

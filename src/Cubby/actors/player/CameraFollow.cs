@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Engine.Rendering;
 using Cubby.Engine.Tweening;
 using Cubby.Flow;
 using Cubby.Framework;
@@ -15,6 +16,9 @@ public sealed class CameraFollow : Orv_Singleton<CameraFollow>
 {
     /// <summary>Seconds of the zoom to the player and of the way back.</summary>
     public const float MoveSeconds = 1f;
+
+    /// <summary>Width over height of the phone window the zoomed view was framed for.</summary>
+    public const float PortraitAspect = 9f / 16f;
 
     /// <summary>World position of the base view.</summary>
     public Vector3 posBase;
@@ -32,6 +36,13 @@ public sealed class CameraFollow : Orv_Singleton<CameraFollow>
     public float smoothSpeed = 0.125f;
 
     private Vector3 _offset;
+    private Camera? _camera;
+    private float _authoredFieldOfView;
+
+    // 0 at the base view, 1 zoomed to the player; the field of view follows it through the 1 s moves.
+    private float _zoom;
+    private Func<float>? _getZoom;
+    private Action<float>? _setZoom;
 
     /// <summary>The follow offset has been captured; it is kept for the rest of the level.</summary>
     public bool oneTime;
@@ -54,6 +65,7 @@ public sealed class CameraFollow : Orv_Singleton<CameraFollow>
         posBase = Transform.Position;
         rotateBase = Transform.EulerAngles;
         Transform.MoveTo(zoomTarget.Transform.Position + posOffset, MoveSeconds);
+        ZoomTo(1f);
         var turn = Transform.RotateTo(rotateOffset, MoveSeconds);
         if (callBack is not null)
         {
@@ -68,6 +80,7 @@ public sealed class CameraFollow : Orv_Singleton<CameraFollow>
     {
         isFollowing = false;
         Transform.MoveTo(posBase, MoveSeconds);
+        ZoomTo(0f);
         Transform.RotateTo(rotateBase, MoveSeconds);
     }
 
@@ -84,10 +97,37 @@ public sealed class CameraFollow : Orv_Singleton<CameraFollow>
 
         Transform.Position = posBase;
         Transform.EulerAngles = rotateBase;
+        _camera = GetComponent<Camera>();
+        _authoredFieldOfView = _camera?.FieldOfView ?? 0f;
+    }
+
+    /// <summary>
+    /// The zoomed view's field of view in a window of <paramref name="aspect"/>. The zoomed offsets were framed for
+    /// a phone held upright; a wide window keeps the same height of the world in view, so the player shrinks to a
+    /// speck in a sea of floor. Narrowing the view by the fourth root of how much wider the window is brings the
+    /// player back to about its portrait size on screen while the wider window still shows more of the arena round
+    /// it. Portrait windows keep the authored view.
+    /// </summary>
+    public static float ZoomedFieldOfView(float authored, float aspect)
+    {
+        if (aspect <= PortraitAspect)
+        {
+            return authored;
+        }
+
+        var halfTan = MathF.Tan(authored * 0.5f * MathF.PI / 180f) * MathF.Pow(PortraitAspect / aspect, 0.25f);
+        return 2f * MathF.Atan(halfTan) * 180f / MathF.PI;
     }
 
     protected override void OnLateFrame()
     {
+        // Every frame, so a window resized or made full screen mid-level is framed again at once.
+        if (_camera is not null && _authoredFieldOfView > 0f)
+        {
+            var zoomed = ZoomedFieldOfView(_authoredFieldOfView, _camera.Aspect);
+            _camera.FieldOfView = _authoredFieldOfView + ((zoomed - _authoredFieldOfView) * _zoom);
+        }
+
         if (!isFollowing)
         {
             return;
@@ -112,6 +152,14 @@ public sealed class CameraFollow : Orv_Singleton<CameraFollow>
         }
 
         Transform.Position = Vector3.Lerp(Transform.Position, followed.Position + _offset, smoothSpeed);
+    }
+
+    private void ZoomTo(float zoom)
+    {
+        _getZoom ??= () => _zoom;
+        _setZoom ??= value => _zoom = value;
+        Tween.Kill(_setZoom);
+        Tween.To(_getZoom, _setZoom, zoom, MoveSeconds, _setZoom);
     }
 
     private Transform? Followed()

@@ -74,7 +74,7 @@ public static class SignalTemplate
         renderer.Materials =
         [
             new Material("hint plate", Palette.HintGlow.WithAlpha(0.35f)) { Unlit = true, Transparent = true, DoubleSided = true },
-            new Material("hint glow", Palette.HintGlow) { Emission = Palette.HintGlow * 0.45f, Shininess = 0.5f },
+            HintMarkArt.GlowMaterial(),
         ];
         renderer.CastShadows = false;
 
