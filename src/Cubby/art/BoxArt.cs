@@ -20,6 +20,9 @@ public enum BoxLook
 /// <summary>The carryable boxes: bevelled shapes, their looks, and the padlock mark of a locked box.</summary>
 public static class BoxArt
 {
+    /// <summary>How far the carried box's rim stands out: wide enough to read on the pale floor from the level camera.</summary>
+    public const float CarriedOutlineWidth = 0.1f;
+
     public const float Bevel = 0.09f;
 
     private static readonly Lazy<Mesh> CubeMesh = new(() => Meshes.BevelledBox(Vector3.One, Bevel, 2, "box cube"));
@@ -69,7 +72,7 @@ public static class BoxArt
 
         var outline = box.AddComponent<OutlineEffect>();
         outline.Color = Palette.Outline;
-        outline.Width = 0.07f;
+        outline.Width = BoxArt.CarriedOutlineWidth;
         outline.Enabled = look == BoxLook.Carried;
 
         var padlock = new GameObject("lock mark");

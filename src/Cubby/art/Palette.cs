@@ -21,7 +21,7 @@ public static class Palette
     public static readonly Color LockGold = Color.FromHex("#FFC940");
     public static readonly Color LockSteel = Color.FromHex("#C8D0DC");
     public static readonly Color Ink = Color.FromHex("#2A2440");
-    public static readonly Color Outline = Color.FromHex("#FFFFFF");
+    public static readonly Color Outline = Color.FromHex("#FFE45C");
     public static readonly Color HintGlow = Color.FromHex("#FFC21A");
 
     public static readonly Color PlayerYellow = Color.FromHex("#FFD23F");

@@ -143,7 +143,7 @@ public static class BoxTemplates
         box.meshRenderer = [model];
         var outline = model.GameObject.AddComponent<OutlineEffect>();
         outline.Color = Palette.Outline;
-        outline.Width = 0.07f;
+        outline.Width = BoxArt.CarriedOutlineWidth;
         outline.Enabled = false;
         box.outline = [outline];
     }
