@@ -2,7 +2,7 @@
 # Screenshots of the hunt and of the characters' looks, for a person to look at:
 #   tools/demos/looks/screenshots.sh [OUT_DIR]      (default: shots/looks)
 # Each picture is one run of the game in the window (under Xvfb when there is no display), playing a level
-# from an input script in this folder on one of its maps (painted from the .txt layouts by make_maps.py).
+# from an input script in this folder on one of its maps (painted from the .txt layouts by tools/levels/build_maps.py --layouts).
 # A scripted play steps 1/30 s of game time a frame, as simulate does, so frame N is nearly the same moment on
 # every machine (the loading of the level scene still varies by a frame or two: the 1.5 s climb is the one
 # moment that needs watching).
@@ -14,7 +14,7 @@ out="$(mkdir -p "${1:-shots/looks}" && cd "${1:-shots/looks}" && pwd)"
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 
-python3 "$here/make_maps.py"
+python3 "$root/tools/levels/build_maps.py" --layouts "$here"
 dotnet build "$root/src/Cubby" -v quiet -nologo >/dev/null
 
 run() {
