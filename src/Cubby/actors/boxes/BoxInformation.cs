@@ -38,7 +38,10 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     // The hunter's body is about a cell wide; a probe this size at its waist finds a wall it would come down in.
     private const float LandingProbeRadius = 0.3f;
     private const float LandingProbeHeight = 0.5f;
-    private static readonly Collider[] LandingHits = new Collider[4];
+
+    // Scratch of this thread's game world: worlds on other threads (parallel test runs) keep their own.
+    [ThreadStatic]
+    private static Collider[]? _landingHits;
 
     /// <summary>Seconds the tutorial box takes to slide onto its signal.</summary>
     public const float SignalSnapSeconds = 0.1f;
@@ -382,7 +385,7 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// <summary>Nothing solid stands where the hunter would come down, at the height of its body.</summary>
     private static bool LandingIsClear(Vector3 landing)
     {
-        var count = Physics.OverlapSphere(landing + new Vector3(0f, LandingProbeHeight, 0f), LandingProbeRadius, LandingHits, GameLayers.ScanMask, QueryTriggerInteraction.Ignore);
+        var count = Physics.OverlapSphere(landing + new Vector3(0f, LandingProbeHeight, 0f), LandingProbeRadius, _landingHits ??= new Collider[4], GameLayers.ScanMask, QueryTriggerInteraction.Ignore);
         return count == 0;
     }
 

@@ -42,8 +42,16 @@ public static class ClimbSpot
     private const int WallMask = (1 << GameLayers.Block) | (1 << GameLayers.Box);
 
     private static readonly Vector3[] Faces = [Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX];
-    private static readonly NavMeshPath Path = new();
-    private static Collider[] _near = new Collider[64];
+    // Scratch of this thread's game world: worlds on other threads (parallel test runs) keep their own.
+    [ThreadStatic]
+    private static NavMeshPath? _path;
+
+    [ThreadStatic]
+    private static Collider[]? _near;
+
+    private static NavMeshPath Path => _path ??= new NavMeshPath();
+
+    private static Collider[] NearBuffer => _near ??= new Collider[64];
 
     /// <summary>
     /// The block the hunter at <paramref name="hunter"/> should climb to reach the player at <paramref name="player"/>,
@@ -58,7 +66,7 @@ public static class ClimbSpot
         var best = float.PositiveInfinity;
         for (var i = 0; i < count; i++)
         {
-            var solid = _near[i];
+            var solid = NearBuffer[i];
             if (!solid.CompareTag(USER_DATA.TagBorder))
             {
                 continue;
@@ -108,7 +116,7 @@ public static class ClimbSpot
         var count = Near(player, WallMask);
         for (var i = 0; i < count; i++)
         {
-            var solid = _near[i];
+            var solid = NearBuffer[i];
             if (!IsWall(solid))
             {
                 continue;
@@ -159,14 +167,15 @@ public static class ClimbSpot
         last = max - 0.5f + 0.01f;
     }
 
-    /// <summary>The wall-layer colliders round the player into <see cref="_near"/>, grown until they all fit.</summary>
+    /// <summary>The wall-layer colliders round the player into <see cref="NearBuffer"/>, grown until they all fit.</summary>
     private static int Near(Vector3 player, int mask)
     {
-        var count = Physics.OverlapSphere(player, SearchRadius, _near, mask, QueryTriggerInteraction.Ignore);
-        while (count == _near.Length)
+        var near = NearBuffer;
+        var count = Physics.OverlapSphere(player, SearchRadius, near, mask, QueryTriggerInteraction.Ignore);
+        while (count == near.Length)
         {
-            _near = new Collider[_near.Length * 2];
-            count = Physics.OverlapSphere(player, SearchRadius, _near, mask, QueryTriggerInteraction.Ignore);
+            near = _near = new Collider[near.Length * 2];
+            count = Physics.OverlapSphere(player, SearchRadius, near, mask, QueryTriggerInteraction.Ignore);
         }
 
         return count;
