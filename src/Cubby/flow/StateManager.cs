@@ -1,3 +1,4 @@
+using System.Reflection;
 using Cubby.Engine.Core;
 
 namespace Cubby.Flow;
@@ -193,7 +194,7 @@ public class StateManager : Behaviour
     /// <summary>A derived machine that raises the events its own way sees the arguments even without listeners.</summary>
     private static bool OverridesRaising(Type type)
     {
-        const System.Reflection.BindingFlags Own = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
         return type.GetMethod(nameof(OnStateChanging), Own, [typeof(StateChangingEventArgs)])!.DeclaringType != typeof(StateManager)
             || type.GetMethod(nameof(OnStateChanged), Own, [typeof(StateChangedEventArgs)])!.DeclaringType != typeof(StateManager);
     }
