@@ -84,9 +84,6 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
         Require(host.RunUntil(() => manager.IsPlaying, 10), "play did not start");
         Require(manager.partnerControllers.Exists(p => p.IsHintPartner), $"level {level} has no hint partners");
 
-        // The set-up is only worth its name while the hunt still climbs to the player.
-        var climbed = false;
-        manager.enemyController.state!.stateChanged += (_, change) => climbed |= change.to == EnemyController.StateClimbObstacle;
         var log = new FrameLog(host, MaxFrames);
         while (manager.timeCountDown > SkipAtSeconds)
         {
@@ -97,9 +94,15 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
         panel.OnBtnSkip();
         Require(manager.isPhaseEnemyFind, "the skip button did not start the hunt");
         var hunter = manager.enemyController.enemyPhysics!;
+
+        // The set-up is only worth its name while the hunt still climbs to the player. The state is looked at after
+        // each frame rather than listened for, so that the watching costs the measured frames nothing.
+        var machine = manager.enemyController.state!;
+        var climbed = false;
         while (!hunter.IsPlayerCaught && manager.IsPlaying && log.Count < MaxFrames)
         {
             log.Step();
+            climbed |= machine.currentStateName == EnemyController.StateClimbObstacle;
         }
 
         Require(hunter.IsPlayerCaught, $"the hunter did not catch the penned player ({manager.game_State})");

@@ -14,6 +14,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private const string Prefix = "cubby-";
     private const string Extension = ".log";
+    private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    /// <summary>Room for <see cref="StampFormat"/>, with some to spare.</summary>
+    private const int StampLength = 32;
 
     private readonly object _gate = new();
     private readonly StreamWriter _writer;
@@ -43,8 +47,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var line = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " +
-            LogLine.LevelWord(level) + ": " + LogLine.Indented(message);
+        // The line goes out in pieces rather than joined first, so the game's diagnostics cost no garbage in play.
+        Span<char> stamp = stackalloc char[StampLength];
+        DateTime.UtcNow.TryFormat(stamp, out var stampLength, StampFormat, CultureInfo.InvariantCulture);
+        var text = LogLine.Indented(message);
         lock (_gate)
         {
             if (_broken)
@@ -54,7 +60,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                _writer.Write(line);
+                _writer.Write(stamp[..stampLength]);
+                _writer.Write(' ');
+                _writer.Write(LogLine.LevelWord(level));
+                _writer.Write(": ");
+                _writer.Write(text);
                 _writer.Write('\n');
                 _writer.Flush();
             }

@@ -7,8 +7,14 @@ namespace Cubby.Engine.Core;
 /// </summary>
 internal sealed class HookList(Hooks hook)
 {
-    private readonly List<Behaviour> _items = [];
-    private readonly List<Behaviour> _pending = [];
+    /// <summary>
+    /// Room for more behaviours than a level keeps on one hook (a dozen or so), so the lists are grown before play
+    /// and a behaviour that wakes up mid-level (the hunter's next state) joins without growing them.
+    /// </summary>
+    private const int ExpectedBehaviours = 64;
+
+    private readonly List<Behaviour> _items = new(ExpectedBehaviours);
+    private readonly List<Behaviour> _pending = new(ExpectedBehaviours);
     private int _removed;
 
     public Hooks Hook { get; } = hook;

@@ -17,6 +17,10 @@ internal sealed class NavGrid
     private readonly byte[] _baseWalkable;
     private readonly int[] _carveCount;
     private readonly Dictionary<int, List<int>> _carvedCellsById = new();
+
+    // Cell lists of cleared holes, kept grown: an obstacle comes back under a new id each time it is switched on
+    // again (a box put down), and its hole then costs no garbage. Room for more boxes than are ever carried at once.
+    private readonly Stack<List<int>> _spareCellLists = new(16);
     private readonly NavRegions _regions;
     private readonly int _rowShift;
 
@@ -165,7 +169,7 @@ internal sealed class NavGrid
         }
         else
         {
-            cells = new List<int>();
+            cells = _spareCellLists.TryPop(out var spare) ? spare : [];
             _carvedCellsById.Add(id, cells);
         }
 
@@ -190,6 +194,8 @@ internal sealed class NavGrid
         }
 
         Release(cells);
+        cells.Clear();
+        _spareCellLists.Push(cells);
         Changed();
     }
 

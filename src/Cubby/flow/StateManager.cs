@@ -1,3 +1,4 @@
+using System.Reflection;
 using Cubby.Engine.Core;
 
 namespace Cubby.Flow;
@@ -21,6 +22,14 @@ public class StateManager : Behaviour
     private GameObject? _last;
     private GameObject? _current;
     private bool _isStateChanging;
+
+    // The event arguments are made only when someone can see them, so a level's many state changes cost no garbage.
+    private readonly bool _argumentsSeen;
+
+    public StateManager()
+    {
+        _argumentsSeen = GetType() != typeof(StateManager) && OverridesRaising(GetType());
+    }
 
     public event EventHandler<StateChangingEventArgs>? stateChanging;
 
@@ -147,11 +156,14 @@ public class StateManager : Behaviour
             return;
         }
 
-        var changing = new StateChangingEventArgs(currentStateName, target.Name);
-        OnStateChanging(changing);
-        if (changing.cancel)
+        if (_argumentsSeen || stateChanging is not null)
         {
-            return;
+            var changing = new StateChangingEventArgs(currentStateName, target.Name);
+            OnStateChanging(changing);
+            if (changing.cancel)
+            {
+                return;
+            }
         }
 
         if (_current.IsAlive())
@@ -173,7 +185,18 @@ public class StateManager : Behaviour
         target.SetActive(true);
         target.GetComponent<IState>()?.OnEnter(parameters);
         changed?.Invoke();
-        OnStateChanged(new StateChangedEventArgs(lastStateName, currentStateName));
+        if (_argumentsSeen || stateChanged is not null)
+        {
+            OnStateChanged(new StateChangedEventArgs(lastStateName, currentStateName));
+        }
+    }
+
+    /// <summary>A derived machine that raises the events its own way sees the arguments even without listeners.</summary>
+    private static bool OverridesRaising(Type type)
+    {
+        const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
+        return type.GetMethod(nameof(OnStateChanging), Own, [typeof(StateChangingEventArgs)])!.DeclaringType != typeof(StateManager)
+            || type.GetMethod(nameof(OnStateChanged), Own, [typeof(StateChangedEventArgs)])!.DeclaringType != typeof(StateManager);
     }
 
     private readonly record struct ChangeRequest(string StateName, IReadOnlyDictionary<string, object>? Parameters, Action? Changed);

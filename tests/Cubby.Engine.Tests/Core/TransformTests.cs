@@ -82,6 +82,32 @@ public sealed class TransformTests
         Assert.True(children[2].IsChildOf(parent));
     }
 
+    // A box whose lid holds a hinge with a pin; a sibling "lidless" shares the lid's prefix.
+    [Theory]
+    [InlineData("lid", "lid")]
+    [InlineData("lid/hinge", "hinge")]
+    [InlineData("lid/hinge/pin", "pin")]
+    [InlineData("hinge", null)]
+    [InlineData("li", null)]
+    [InlineData("lid/", null)]
+    [InlineData("lid/hinge/", null)]
+    [InlineData("/lid", null)]
+    [InlineData("lid/pin", null)]
+    [InlineData("", null)]
+    public void Find_follows_a_path_of_child_names_one_level_per_part(string path, string? found)
+    {
+        using var runtime = new Runtime();
+        var box = new GameObject("box").Transform;
+        var lid = new GameObject("lid").Transform;
+        var hinge = new GameObject("hinge").Transform;
+        new GameObject("lidless").Transform.SetParent(box);
+        lid.SetParent(box);
+        hinge.SetParent(lid);
+        new GameObject("pin").Transform.SetParent(hinge);
+
+        Assert.Equal(found, box.Find(path)?.GameObject.Name);
+    }
+
     [Fact]
     public void Parenting_under_an_own_descendant_fails_and_changes_nothing()
     {

@@ -9,7 +9,8 @@ public sealed class StateManagerTests
     /// <summary>A machine node with states A, B and C as children; records activation and the events in order.</summary>
     private sealed class Machine : IDisposable
     {
-        public Machine(string defaultState = "")
+        /// <param name="derived">A <see cref="VetoingMachine"/> with no listeners instead of a plain machine with both.</param>
+        public Machine(string defaultState = "", bool derived = false)
         {
             World = new GameWorld();
             var built = World.Runtime;
@@ -25,10 +26,16 @@ public sealed class StateManagerTests
                     state.SetActive(false);
                 }
 
-                manager = node.AddComponent<StateManager>();
+                manager = derived ? node.AddComponent<VetoingMachine>() : node.AddComponent<StateManager>();
                 manager.defaultState = defaultState;
             });
             Manager = manager!;
+            if (Manager is VetoingMachine vetoing)
+            {
+                vetoing.Log = Log;
+                return;
+            }
+
             Manager.stateChanging += (_, e) => Log.Add($"changing {e.from ?? "-"}>{e.to}");
             Manager.stateChanged += (_, e) => Log.Add($"changed {e.from ?? "-"}>{e.to}");
         }
@@ -42,6 +49,20 @@ public sealed class StateManagerTests
         public bool Active(string name) => Manager.GetState(name)!.ActiveSelf;
 
         public void Dispose() => World.Dispose();
+    }
+
+    /// <summary>A derived machine that records the raised events and refuses state B by itself.</summary>
+    private sealed class VetoingMachine : StateManager
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected override void OnStateChanging(StateChangingEventArgs e)
+        {
+            Log.Add($"raise changing {e.from ?? "-"}>{e.to}");
+            e.cancel = e.to == "B";
+        }
+
+        protected override void OnStateChanged(StateChangedEventArgs e) => Log.Add($"raise changed {e.from ?? "-"}>{e.to}");
     }
 
     private sealed class Recorder : Behaviour
@@ -103,6 +124,17 @@ public sealed class StateManagerTests
         Assert.Null(m.Manager.lastStateName);
         Assert.True(m.Active("A"));
         Assert.False(m.Active("B"));
+    }
+
+    [Fact]
+    public void A_derived_machine_raises_and_vetoes_changes_itself_without_any_listener()
+    {
+        using var m = new Machine(derived: true);
+        m.Manager.ChangeState("A");
+        m.Manager.ChangeState("B");
+
+        Assert.Equal(["raise changing ->A", "enter A", "raise changed ->A", "raise changing A>B"], m.Log);
+        Assert.Equal("A", m.Manager.currentStateName);
     }
 
     [Fact]

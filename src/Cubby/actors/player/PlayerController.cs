@@ -26,6 +26,9 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
     /// <summary>The hold indicator hides its background once the fill fraction passes this.</summary>
     public const float HoldIndicatorLimit = 1.1f;
 
+    /// <summary>Room in each scan list for a wall's worth of blocks, so the scan at the hunt's start finds its lists grown.</summary>
+    private const int ScanCapacity = 16;
+
     public GameObject? playerTransform;
 
     public PlayerModelling? playerModelling;
@@ -68,21 +71,21 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
     public GameObject? arrowObject;
 
     /// <summary>Scan results per direction: the nearest block and the further ones of the same parent, nearest first.</summary>
-    public List<GameObject> lsForward = [];
+    public List<GameObject> lsForward = new(ScanCapacity);
 
-    public List<GameObject> lsBack = [];
+    public List<GameObject> lsBack = new(ScanCapacity);
 
-    public List<GameObject> lsRight = [];
+    public List<GameObject> lsRight = new(ScanCapacity);
 
-    public List<GameObject> lsLef = [];
+    public List<GameObject> lsLef = new(ScanCapacity);
 
-    public List<Vector3> lsPointForward = [];
+    public List<Vector3> lsPointForward = new(ScanCapacity);
 
-    public List<Vector3> lsPointBack = [];
+    public List<Vector3> lsPointBack = new(ScanCapacity);
 
-    public List<Vector3> lsPointRight = [];
+    public List<Vector3> lsPointRight = new(ScanCapacity);
 
-    public List<Vector3> lsPointLef = [];
+    public List<Vector3> lsPointLef = new(ScanCapacity);
 
     /// <summary>The block chosen in each direction by the last scan that found one there; null until then.</summary>
     public GameObject? objForward;
