@@ -1,4 +1,3 @@
-using System.Reflection;
 using Cubby.Engine.Core;
 
 namespace Cubby.Flow;
@@ -22,14 +21,6 @@ public class StateManager : Behaviour
     private GameObject? _last;
     private GameObject? _current;
     private bool _isStateChanging;
-
-    // The event arguments are made only when someone can see them, so a level's many state changes cost no garbage.
-    private readonly bool _argumentsSeen;
-
-    public StateManager()
-    {
-        _argumentsSeen = GetType() != typeof(StateManager) && OverridesRaising(GetType());
-    }
 
     public event EventHandler<StateChangingEventArgs>? stateChanging;
 
@@ -156,14 +147,11 @@ public class StateManager : Behaviour
             return;
         }
 
-        if (_argumentsSeen || stateChanging is not null)
+        var changing = new StateChangingEventArgs(currentStateName, target.Name);
+        OnStateChanging(changing);
+        if (changing.cancel)
         {
-            var changing = new StateChangingEventArgs(currentStateName, target.Name);
-            OnStateChanging(changing);
-            if (changing.cancel)
-            {
-                return;
-            }
+            return;
         }
 
         if (_current.IsAlive())
@@ -185,18 +173,7 @@ public class StateManager : Behaviour
         target.SetActive(true);
         target.GetComponent<IState>()?.OnEnter(parameters);
         changed?.Invoke();
-        if (_argumentsSeen || stateChanged is not null)
-        {
-            OnStateChanged(new StateChangedEventArgs(lastStateName, currentStateName));
-        }
-    }
-
-    /// <summary>A derived machine that raises the events its own way sees the arguments even without listeners.</summary>
-    private static bool OverridesRaising(Type type)
-    {
-        const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
-        return type.GetMethod(nameof(OnStateChanging), Own, [typeof(StateChangingEventArgs)])!.DeclaringType != typeof(StateManager)
-            || type.GetMethod(nameof(OnStateChanged), Own, [typeof(StateChangedEventArgs)])!.DeclaringType != typeof(StateManager);
+        OnStateChanged(new StateChangedEventArgs(lastStateName, currentStateName));
     }
 
     private readonly record struct ChangeRequest(string StateName, IReadOnlyDictionary<string, object>? Parameters, Action? Changed);
