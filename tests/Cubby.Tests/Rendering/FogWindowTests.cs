@@ -15,7 +15,7 @@ namespace Cubby.Tests.Rendering;
 /// <summary>
 /// Every kind of surface (lit, unlit, textured, the textured unlit floor) in a near row and a far row, drawn in a
 /// real window with each fog mode: near things keep their colour, far things sink into the fog, and with the
-/// fog off nothing does. Raylib has one window per process, so this waits for the other window tests.
+/// fog off nothing does. The window is shared by the window tests (see <see cref="TestWindow"/>).
 /// </summary>
 [Collection(SerialCollection.Name)]
 public sealed class FogWindowTests
@@ -32,9 +32,7 @@ public sealed class FogWindowTests
     [InlineData(FogMode.ExponentialSquared)]
     public void Far_surfaces_of_every_kind_take_the_fog_colour_and_near_ones_keep_theirs(FogMode? mode)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Cubby fog test");
-        try
+        TestWindow.Run(Width, Height, "Cubby fog test", () =>
         {
             using var host = new HeadlessHost();
             host.Runtime.Screen.Width = Width;
@@ -64,11 +62,7 @@ public sealed class FogWindowTests
                 var distance = FromFog(capture, camera, point);
                 Assert.True(mode is null ? distance > 100 : distance < 30, $"the far surface at {point} is {distance} from the fog colour ({mode})");
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static Camera Build(FogMode? mode, List<Vector3> near, List<Vector3> far)

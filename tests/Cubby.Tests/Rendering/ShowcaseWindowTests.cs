@@ -16,10 +16,7 @@ public sealed class ShowcaseWindowTests
     public void Showcase_draws_a_many_coloured_picture_in_portrait_landscape_and_fog()
     {
         var folder = Environment.GetEnvironmentVariable("CUBBY_SCREENSHOT_DIR");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "Cubby showcase test");
-        try
+        TestWindow.Run(540, 960, "Cubby showcase test", () =>
         {
             using var host = new HeadlessHost();
             host.Runtime.RunBatch(() => ShowcaseWorld.Build());
@@ -27,7 +24,7 @@ public sealed class ShowcaseWindowTests
             foreach (var (width, height, fog) in new[] { (540, 960, false), (1280, 720, false), (1280, 720, true) })
             {
                 Engine.Rendering.RenderSettings.Fog.Enabled = fog;
-                Raylib.SetWindowSize(width, height);
+                TestWindow.Resize(width, height);
                 host.Runtime.Screen.Width = width;
                 host.Runtime.Screen.Height = height;
                 var colours = 0;
@@ -52,10 +49,6 @@ public sealed class ShowcaseWindowTests
                 Assert.True(colours > 500, $"the {width}x{height} showcase shows only {colours} colours");
                 Assert.True(renderer.LastFrame.Renderers > 30, $"only {renderer.LastFrame.Renderers} renderers were drawn");
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 }

@@ -8,8 +8,8 @@ namespace Cubby.Tests.Rendering;
 
 /// <summary>
 /// Draws every page of the wardrobe (skins, hunter costumes, hats and pets, emoji faces, a level view) in a
-/// real window. Set CUBBY_SCREENSHOT_DIR to keep the pictures for a person to look at. Raylib has one window
-/// per process, so this runs apart from the other window tests.
+/// real window. Set CUBBY_SCREENSHOT_DIR to keep the pictures for a person to look at. The window is shared
+/// by the window tests (see <see cref="TestWindow"/>).
 /// </summary>
 [Collection(SerialCollection.Name)]
 public sealed class WardrobeWindowTests
@@ -18,10 +18,7 @@ public sealed class WardrobeWindowTests
     public void Every_wardrobe_page_draws_its_characters_in_many_colours()
     {
         var folder = Environment.GetEnvironmentVariable("CUBBY_SCREENSHOT_DIR");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Cubby wardrobe test");
-        try
+        TestWindow.Run(1280, 720, "Cubby wardrobe test", () =>
         {
             foreach (var page in Enum.GetValues<WardrobePage>())
             {
@@ -52,10 +49,6 @@ public sealed class WardrobeWindowTests
                 Assert.True(colours > 800, $"the {page} page shows only {colours} colours");
                 Assert.True(renderer.LastFrame.Renderers > 40, $"the {page} page drew only {renderer.LastFrame.Renderers} renderers");
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 }
