@@ -107,6 +107,7 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
 
     private bool _isSetup;
     private readonly List<Transform> _climbPath = [];
+    private bool _climbPathFound;
     private Action? _onClimbed;
     private Action? _onSignalReached;
 
@@ -389,10 +390,18 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
         return count == 0;
     }
 
-    /// <summary>This triangle's climb path points, in order; empty for a box made without one.</summary>
+    /// <summary>
+    /// This triangle's climb path points, in order; empty for a box made without one. The points come with the
+    /// template and never change, so they are looked up once, not on every step the carried triangle touches a block.
+    /// </summary>
     private List<Transform> OwnClimbPath()
     {
-        _climbPath.Clear();
+        if (_climbPathFound)
+        {
+            return _climbPath;
+        }
+
+        _climbPathFound = true;
         var path = Transform.Find(ClimbPathName);
         if (path is not null)
         {

@@ -42,6 +42,7 @@ public static class ClimbSpot
     private const int WallMask = (1 << GameLayers.Block) | (1 << GameLayers.Box);
 
     private static readonly Vector3[] Faces = [Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX];
+
     // Scratch of this thread's game world: worlds on other threads (parallel test runs) keep their own.
     [ThreadStatic]
     private static NavMeshPath? _path;
