@@ -1,6 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Storage;
 using Cubby.Framework;
+using Cubby.Level;
 using Cubby.Scenes;
 using Cubby.Services;
 
@@ -67,6 +68,19 @@ public sealed class GameSession : IDisposable
 
             folderLock.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// What the command line sets up before the first scene: the <c>--set</c> entries written into the store, and
+    /// the <c>--map</c> file, when one is given, played as every generated level's map.
+    /// </summary>
+    public void Prepare(IReadOnlyList<SettingPreset> presets, string? mapPath)
+    {
+        SettingPreset.WriteAll(presets, _settings);
+        if (mapPath is not null)
+        {
+            Runtime.Set(new LevelMapOverride(mapPath));
         }
     }
 

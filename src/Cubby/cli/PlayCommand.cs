@@ -15,11 +15,7 @@ public static class PlayCommand
     public static int Run(PlayOptions options, TextWriter output)
     {
         using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
-        SettingPreset.WriteAll(options.Presets, SettingsStore.Current);
-        if (options.MapPath is not null)
-        {
-            session.Runtime.Set(new LevelMapOverride(options.MapPath));
-        }
+        session.Prepare(options.Presets, options.MapPath);
 
         StartScene.Load(options);
         return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);

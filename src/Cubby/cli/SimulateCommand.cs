@@ -42,11 +42,7 @@ public static class SimulateCommand
     {
         using var session = GameSession.Open(dataDirectory, options.RemoteConfig);
         var runtime = session.Runtime;
-        SettingPreset.WriteAll(options.Presets, SettingsStore.Current);
-        if (options.MapPath is not null)
-        {
-            runtime.Set(new Level.LevelMapOverride(options.MapPath));
-        }
+        session.Prepare(options.Presets, options.MapPath);
 
         var host = new HeadlessHost(FrameSeconds, runtime);
         var play = new ScriptedPlay(runtime, options.Level, script);
