@@ -3,8 +3,6 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Scenes;
-using Cubby.Engine.Storage;
-using Cubby.Level;
 using Cubby.Scenes;
 
 namespace Cubby.Cli;

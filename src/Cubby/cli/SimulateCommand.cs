@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Cubby.Engine.Hosting;
-using Cubby.Engine.Storage;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Services;
