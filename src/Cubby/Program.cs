@@ -14,6 +14,10 @@ public static class Program
                                             print what a level map places, as JSON
                cubby level check [--json] PATH...
                                             check level maps (cells are x, y from the bottom-left)
+               cubby edit [PATH] [--size WxH] [--window WxH] [--data-dir D]
+                                            paint a level map in the window (Ctrl+S saves, F5 plays it)
+               cubby edit --headless [PATH] --input FILE [--save OUT.png]
+                                            replay editor input without a window, save, print the map's check
                cubby simulate [--level N] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
                               [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
@@ -80,6 +84,11 @@ public static class Program
         if (args.Count > 0 && args[0] == "simulate")
         {
             return SimulateCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "edit")
+        {
+            return EditCommand.Run(args.Skip(1).ToArray(), output);
         }
 
         if (args.Count > 0 && args[0] == "level")

@@ -4,6 +4,7 @@ using Cubby.Engine.Hosting;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Level;
+using Cubby.Scenes;
 using Cubby.UI;
 
 namespace Cubby.Bench.Simulation;

@@ -44,8 +44,10 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Takes the data folder (waiting briefly if another copy holds it) and opens its stores. Remote
     /// configuration comes from <paramref name="remoteConfig"/>, else the environment, else the app configuration.
+    /// Progress (the settings store) lives in <paramref name="progressDirectory"/> when given, so a level pack or
+    /// the editor's plays keep their own and never touch the player's.
     /// </summary>
-    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null)
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null)
     {
         var full = Path.GetFullPath(dataDirectory);
         Directory.CreateDirectory(full);
@@ -55,7 +57,7 @@ public sealed class GameSession : IDisposable
         {
             fileLog = FileLogSink.Open(full);
             Log.AddSink(fileLog);
-            var settings = SqliteSettingsStore.Open(full);
+            var settings = SqliteSettingsStore.Open(progressDirectory is null ? full : Path.GetFullPath(progressDirectory));
             return new GameSession(full, folderLock, fileLog, settings, remoteConfig);
         }
         catch

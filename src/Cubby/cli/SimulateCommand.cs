@@ -4,6 +4,7 @@ using System.Text.Json;
 using Cubby.Engine.Hosting;
 using Cubby.Flow;
 using Cubby.Framework;
+using Cubby.Scenes;
 using Cubby.Services;
 
 namespace Cubby.Cli;

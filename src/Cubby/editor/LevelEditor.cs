@@ -243,6 +243,30 @@ public sealed class LevelEditor
         return true;
     }
 
+    /// <summary>Writes the map as it is now to a file a level plays, without touching its own file or its saved state.</summary>
+    public bool WritePlayMap(string path)
+    {
+        EndStroke();
+        var errors = Check().Errors;
+        if (errors.Count > 0)
+        {
+            // The game leaves a level whose map it cannot use, so such a map is not played at all.
+            Notice = $"Not played: fix the check's {(errors.Count == 1 ? "error" : "errors")} first ({errors[0]})";
+            return false;
+        }
+
+        try
+        {
+            LevelMapWriter.Write(path, Map.ToLevelMap(Name));
+            return true;
+        }
+        catch (LevelMapException e)
+        {
+            Notice = $"Cannot play the map: {e.Message}";
+            return false;
+        }
+    }
+
     private void Apply(int x, int y)
     {
         var stroke = _stroke!;

@@ -12,5 +12,6 @@ public static class GameScenes
         SceneManager.Register(SceneNames.Init, InitSceneBuilder.Build);
         SceneManager.Register(SceneNames.Home, HomeSceneBuilder.Build);
         SceneManager.Register(SceneNames.Game, GameSceneBuilder.Build);
+        SceneManager.Register(SceneNames.Editor, EditorSceneBuilder.Build);
     }
 }

@@ -1,10 +1,9 @@
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
 using Cubby.Framework;
-using Cubby.Scenes;
 using Cubby.UI;
 
-namespace Cubby.Cli;
+namespace Cubby.Scenes;
 
 /// <summary>
 /// Starts the game at a given level: the start-up runs as always (player data, services, remote configuration,
@@ -32,6 +31,23 @@ public static class LevelStart
             }
         };
         SceneManager.SceneLoaded += handler;
+    }
+
+    /// <summary>
+    /// Plays a level from wherever the game is: through the start-up the first time, straight to "Game" once the
+    /// start-up's singletons are there (the editor's F5 after its first play).
+    /// </summary>
+    public static void Play(int level)
+    {
+        if (DataManager.Instance?.userData is not { } userData)
+        {
+            Load(level, halloween: false);
+            return;
+        }
+
+        userData.CurrentLevel = level;
+        userData.IsHalloweenMode = false;
+        GoToGame();
     }
 
     /// <summary>Loads "Game" and prepares the level once it is up.</summary>
