@@ -74,6 +74,23 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
+    /// A session that plays a level pack: the pack's maps are the level list, and its progress is its own
+    /// settings store under the data folder. A pack played for the first time starts at its first map.
+    /// </summary>
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig, LevelPack pack)
+    {
+        var full = Path.GetFullPath(dataDirectory);
+        var session = Open(full, remoteConfig, pack.ProgressDirectory(full));
+        session.Runtime.Set(pack);
+        if (!session._settings.HasKey(USER_DATA.KeyCurrentLevel))
+        {
+            session._settings.SetInt(USER_DATA.KeyCurrentLevel, 1);
+        }
+
+        return session;
+    }
+
+    /// <summary>
     /// What the command line sets up before the first scene: the <c>--set</c> entries written into the store, and
     /// the <c>--map</c> file, when one is given, played as every generated level's map.
     /// </summary>
