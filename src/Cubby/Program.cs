@@ -18,7 +18,7 @@ public static class Program
                                             paint a level map in the window (Ctrl+S saves, F5 plays it)
                cubby edit --headless [PATH] --input FILE [--save OUT.png]
                                             replay editor input without a window, save, print the map's check
-               cubby simulate [--level N] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
+               cubby simulate [--level N] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
                               [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
 
@@ -30,6 +30,8 @@ public static class Program
           --halloween              with --level: play in Halloween mode (else classic)
           --input FILE             with --level: play from a script of pointer and key events (as simulate reads)
           --map PATH               with --level N (1 or more): play this map file as the level's map
+          --levels DIR             play the .png maps of DIR in file-name order as the level list; the
+                                   pack's progress is kept apart from yours
           --set KEY=VALUE          write a settings entry before the run, for example the equipped skin
                                    (--set User_Data_UsedSkin=2); repeat for more
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)

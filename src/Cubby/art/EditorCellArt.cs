@@ -84,15 +84,16 @@ public static class EditorCellArt
             case TypeItemGen.HINT2:
             case TypeItemGen.HINT3:
             {
+                // A glowing plate on the floor, as the hint marks of a level, with its group told by diamonds.
                 var glow = ColorOf(kind.Value);
-                var ring = MathF.Abs(p.Length() - 0.33f) - 0.07f;
-                var color = Over(under, glow.WithAlpha(0.35f), Coverage(p.Length() - 0.4f, pixel));
-                color = Over(color, glow, Coverage(ring, pixel));
-                var dots = kind.Value - TypeItemGen.HINT1 + 1;
-                for (var d = 0; d < dots; d++)
+                var color = Over(under, glow.WithAlpha(0.4f), Coverage(RoundBox(p, 0.4f, 0.12f), pixel));
+                color = Over(color, glow, Coverage(MathF.Abs(RoundBox(p, 0.36f, 0.1f)) - 0.045f, pixel));
+                var diamonds = kind.Value - TypeItemGen.HINT1 + 1;
+                for (var d = 0; d < diamonds; d++)
                 {
-                    var x = (d - ((dots - 1) / 2f)) * 0.15f;
-                    color = Over(color, glow * 0.75f, Coverage((p - new Vector2(x, 0f)).Length() - 0.055f, pixel));
+                    var offset = (d - ((diamonds - 1) / 2f)) * 0.17f;
+                    var q = p - new Vector2(offset, -offset);
+                    color = Over(color, glow * 0.7f, Coverage(MathF.Abs(q.X) + MathF.Abs(q.Y) - 0.1f, pixel));
                 }
 
                 return color;
@@ -130,8 +131,13 @@ public static class EditorCellArt
             return under;
         }
 
-        var ring = MathF.Abs(RoundBox(p, 0.44f, 0.12f)) - 0.05f;
-        return Over(under, mark == 2 ? ErrorMark : WarningMark, Coverage(ring, pixel));
+        // A thick ring round the cell and a flag in its top-right corner, which stays readable on any item's colour.
+        var color = mark == 2 ? ErrorMark : WarningMark;
+        var ring = MathF.Abs(RoundBox(p, 0.45f, 0.12f)) - 0.05f;
+        var marked = Over(under, Color.White, Coverage(ring - 0.03f, pixel));
+        marked = Over(marked, color, Coverage(ring, pixel));
+        var flag = Triangle(p, new Vector2(0.5f, 0.5f), new Vector2(0.08f, 0.5f), new Vector2(0.5f, 0.08f));
+        return Over(marked, color, Coverage(flag, pixel));
     }
 
     private static float RoundBox(Vector2 p, float half, float radius) => RoundBox(p, new Vector2(half), radius);

@@ -171,10 +171,14 @@ public sealed class EditorView : Behaviour
         var check = Panel("Check", layout.Check, Paper, 40);
         Label("Check title", check.RectTransform, "Check", 48f, Navy, TextAnchor.MiddleLeft, new Vector4(36f, layout.Check.Height - 96f, 36f, 16f));
         var badge = RectTransform.Create("Status", check.RectTransform);
-        badge.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(250f, 62f));
+        badge.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(280f, 62f));
         _statusBadge = Panel(badge, Leaf, 33);
-        _status = Label("Status text", badge, "", 36f, Color.White, TextAnchor.MiddleCenter, Vector4.Zero);
-        _findings = Label("Findings", check.RectTransform, "", 31f, Navy, TextAnchor.UpperLeft, new Vector4(36f, 20f, 36f, 104f));
+        _status = Label("Status text", badge, "", 32f, Color.White, TextAnchor.MiddleCenter, Vector4.Zero);
+        // A long list is cut at the panel's edge rather than running over what lies below.
+        var list = RectTransform.Create("Findings area", check.RectTransform);
+        list.Stretch(36f, 20f, 36f, 104f);
+        list.GameObject.AddComponent<RectMask>();
+        _findings = Label("Findings", list, "", layout.IsPortrait ? 28f : 30f, Navy, TextAnchor.UpperLeft, Vector4.Zero);
         _findings.Wrap = true;
 
         // Everything is shown afresh on the new parts.
@@ -196,8 +200,8 @@ public sealed class EditorView : Behaviour
         var chipSize = rect.Height - 20f;
         var chip = RectTransform.Create("Swatch", holder);
         chip.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(chipSize), new Vector2(0f, 0.5f));
-        var round = item.Kind is TypeItemGen.PLAYER or TypeItemGen.ENEMY or TypeItemGen.PARTNER_HINT or TypeItemGen.PARTNER_FOLLOW
-            or TypeItemGen.HINT1 or TypeItemGen.HINT2 or TypeItemGen.HINT3;
+        // Characters are round on the grid, boxes and hint plates square; the swatches say the same.
+        var round = item.Kind is TypeItemGen.PLAYER or TypeItemGen.ENEMY or TypeItemGen.PARTNER_HINT or TypeItemGen.PARTNER_FOLLOW;
         var swatch = Panel(chip, item.Kind is { } kind ? EditorCellArt.ColorOf(kind) : Color.White, 12);
         if (round)
         {
