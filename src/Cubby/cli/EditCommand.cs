@@ -51,7 +51,14 @@ public static class EditCommand
         using var session = GameSession.Open(dataDirectory, options.RemoteConfig, Path.Combine(dataDirectory, EditorPlaytest.FolderName));
         session.Runtime.Set(editor);
         SceneManager.LoadScene(SceneNames.Editor);
-        return options.Headless ? RunHeadless(session, options, script, editor, table, output) : RunWindow(session, options, script);
+        if (options.Headless)
+        {
+            return RunHeadless(session, options, script, editor, table, output);
+        }
+
+        var exit = RunWindow(session, options, script);
+        KeepUnsaved(editor, dataDirectory);
+        return exit;
     }
 
     private static int RunHeadless(GameSession session, EditOptions options, SimulationScript script, LevelEditor editor, ColorTable table, TextWriter output)
@@ -112,6 +119,29 @@ public static class EditCommand
         }
 
         return host.Run();
+    }
+
+    /// <summary>
+    /// The window closes without asking, so changes not yet saved are kept beside the editor's plays rather than
+    /// lost, and the player is told where; the map's own file is left as it was last saved.
+    /// </summary>
+    private static void KeepUnsaved(LevelEditor editor, string dataDirectory)
+    {
+        if (!editor.IsModified)
+        {
+            return;
+        }
+
+        var path = Path.Combine(dataDirectory, EditorPlaytest.FolderName, "unsaved.png");
+        try
+        {
+            LevelMapWriter.Write(path, editor.Map.ToLevelMap("unsaved.png"));
+            Console.Error.WriteLine($"cubby: {editor.Name} had changes that were not saved; they are kept in {path} (cubby edit {path})");
+        }
+        catch (LevelMapException e)
+        {
+            Console.Error.WriteLine($"cubby: {editor.Name} had changes that were not saved, and they could not be kept: {e.Message}");
+        }
     }
 
     private static string ToJson(string? path, LevelEditor editor, LevelMapReport report)
