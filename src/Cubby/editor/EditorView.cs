@@ -24,6 +24,12 @@ public sealed class EditorView : Behaviour
     private static readonly Color Leaf = Color.FromHex("#3E9B41");
     private static readonly Color Muted = Color.FromHex("#5B6884");
 
+    /// <summary>A rounded frame: the cell under the pointer is outlined, never washed over.</summary>
+    private static readonly Lazy<Sprite> HoverFrame = new(() => new PixelCanvas(40, 40)
+        .RoundedRect(Vector2.Zero, new Vector2(40f), 10f, Color.White)
+        .RoundedRect(new Vector2(6f), new Vector2(34f), 6f, Color.White, erase: true)
+        .ToSprite("editor hover", Border.All(12)));
+
     private readonly List<Image> _entryFaces = [];
     private readonly List<Text> _entryNames = [];
     private readonly StringBuilder _text = new();
@@ -94,6 +100,7 @@ public sealed class EditorView : Behaviour
         {
             (_shownNotice, _shownModified, _shownPath) = (_editor.Notice, _editor.IsModified, _editor.Path);
             _name.Value = $"{_editor.Name}{(_editor.IsModified ? " *" : "")}  ·  {_editor.Map.Width} x {_editor.Map.Height}";
+            _notice.Color = _editor.Notice is null ? Muted : _editor.NoticeIsTrouble ? EditorCellArt.ErrorMark : Leaf;
             _notice.Value = _editor.Notice ?? (Layout.IsPortrait
                 ? "Left paints · Right erases · Shift+drag fills · Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · F5 play"
                 : "Left paints · Right erases · Shift+drag fills a rectangle · Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · F5 play");
@@ -155,9 +162,10 @@ public sealed class EditorView : Behaviour
         _grid.Sprite = _picture.Sprite;
         _grid.RaycastTarget = false;
         _hover = Place(RectTransform.Create("Hover", _root), new UiRect(grid.X, grid.Y, layout.Cell, layout.Cell)).GameObject.AddComponent<Image>();
-        _hover.Sprite = PanelSprites.RoundedRect(8);
+        _hover.Sprite = HoverFrame.Value;
         _hover.Type = ImageType.Sliced;
-        _hover.Color = Color.White.WithAlpha(0.45f);
+        _hover.PixelsPerUnitMultiplier = MathF.Max(1f, 40f / layout.Cell);
+        _hover.Color = Navy.WithAlpha(0.6f);
         _hover.RaycastTarget = false;
         _hover.Enabled = false;
 

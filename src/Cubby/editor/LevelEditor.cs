@@ -53,6 +53,9 @@ public sealed class LevelEditor
     /// <summary>The last thing the editor has to tell the player (a save, a refused file), or null.</summary>
     public string? Notice { get; private set; }
 
+    /// <summary>True when <see cref="Notice"/> says something went wrong (a file refused or not written, a map not played).</summary>
+    public bool NoticeIsTrouble { get; private set; }
+
     public bool IsStroking => _stroke is not null;
 
     public int UndoCount => _undo.Count;
@@ -104,7 +107,7 @@ public sealed class LevelEditor
         catch (LevelMapException e)
         {
             var editor = New(width, height, table);
-            editor.Notice = $"{System.IO.Path.GetFileName(path)} was not opened: {e.Reason}. It is left as it was; this new map saves into the data folder.";
+            editor.Tell($"{System.IO.Path.GetFileName(path)} was not opened: {e.Reason}. It is left as it was; this new map saves into the data folder.", trouble: true);
             return editor;
         }
     }
@@ -230,16 +233,16 @@ public sealed class LevelEditor
         }
         catch (LevelMapException e)
         {
-            Notice = $"Not saved: {e.Message}";
+            Tell($"Not saved: {e.Message}", trouble: true);
             return false;
         }
 
         Path = System.IO.Path.GetFullPath(path);
         IsModified = false;
         var errors = Check().Errors.Count;
-        Notice = errors == 0
+        Tell(errors == 0
             ? $"Saved {path}"
-            : $"Saved {path}, with {errors} {(errors == 1 ? "error" : "errors")}: the game will not play it until fixed";
+            : $"Saved {path}, with {errors} {(errors == 1 ? "error" : "errors")}: the game will not play it until fixed", trouble: errors > 0);
         return true;
     }
 
@@ -251,7 +254,7 @@ public sealed class LevelEditor
         if (errors.Count > 0)
         {
             // The game leaves a level whose map it cannot use, so such a map is not played at all.
-            Notice = $"Not played: fix the check's {(errors.Count == 1 ? "error" : "errors")} first ({errors[0]})";
+            Tell($"Not played: fix the check's {(errors.Count == 1 ? "error" : "errors")} first ({errors[0]})", trouble: true);
             return false;
         }
 
@@ -262,7 +265,7 @@ public sealed class LevelEditor
         }
         catch (LevelMapException e)
         {
-            Notice = $"Cannot play the map: {e.Message}";
+            Tell($"Cannot play the map: {e.Message}", trouble: true);
             return false;
         }
     }
@@ -333,6 +336,12 @@ public sealed class LevelEditor
                 y += sy;
             }
         }
+    }
+
+    private void Tell(string notice, bool trouble)
+    {
+        Notice = notice;
+        NoticeIsTrouble = trouble;
     }
 
     private void Changed()
