@@ -318,7 +318,7 @@ public sealed partial class Runtime : IDisposable
                     continue;
                 }
 
-                behaviour.IsStarted = true;
+                behaviour.MoveTo(LifecycleState.Started, nameof(Behaviour.OnStarted));
                 if ((behaviour.HookMask & Hooks.Started) != 0)
                 {
                     try
