@@ -17,7 +17,12 @@ import sys
 
 DECLARATION = re.compile(
     r"\b(?:class|struct|interface|enum|record(?:\s+struct|\s+class)?|delegate\s+[\w<>\[\],.? ]+?)\s+([A-Z_][A-Za-z0-9_]*)")
-IDENTIFIER = re.compile(r"\b[A-Za-z_][A-Za-z0-9_]*\b")
+# A name right after a dot is a member (".Key", ".Length"), not a type, unless the dot ends a namespace, which
+# the game never writes out: it imports namespaces with using.
+IDENTIFIER = re.compile(r"(?<![.\w])[A-Za-z_][A-Za-z0-9_]*\b")
+USING_OR_NAMESPACE = re.compile(r"^\s*(?:global\s+)?(?:using|namespace)\b[^\n]*", re.M)
+# A written-out namespace in front of a type ("Cubby.UI.GamePanel") is split into its names, so the type is seen.
+QUALIFIED = re.compile(r"\b(?:Cubby|OrvSDK|SDKs)(?:\.[A-Za-z_]\w*)+")
 COMMENT_OR_STRING = re.compile(
     r'//[^\n]*|/\*.*?\*/|@"(?:[^"]|"")*"|\$?"(?:\\.|[^"\\\n])*"|\'(?:\\.|[^\'\\\n])\'', re.S)
 
@@ -40,6 +45,8 @@ def main():
     parser.add_argument("src", nargs="?", default="src/Cubby")
     parser.add_argument("--allow", action="append", default=[], help="a designed two-way pair, as A<->B")
     parser.add_argument("--check", action="store_true")
+    parser.add_argument("--why", action="append", default=[], metavar="A->B",
+                        help="list the files of A that name types of B, and the types")
     args = parser.parse_args()
     if not os.path.isdir(args.src):
         print(f"folder_deps: {args.src} is not a folder", file=sys.stderr)
@@ -50,17 +57,20 @@ def main():
     for path in source_files(args.src):
         with open(path, encoding="utf-8") as handle:
             text = COMMENT_OR_STRING.sub(" ", handle.read())
+        text = QUALIFIED.sub(lambda m: m.group(0).replace(".", " "), USING_OR_NAMESPACE.sub(" ", text))
         code[path] = text
         for name in DECLARATION.findall(text):
             declared[name].add(folder_of(args.src, path))
 
     home = {name: next(iter(folders)) for name, folders in declared.items() if len(folders) == 1}
     edges = collections.Counter()
+    reasons = collections.defaultdict(list)
     for path, text in code.items():
         source = folder_of(args.src, path)
-        used = {home[token] for token in IDENTIFIER.findall(text) if token in home}
-        for target in used - {source}:
+        names = {token for token in IDENTIFIER.findall(text) if token in home and home[token] != source}
+        for target in {home[name] for name in names}:
             edges[(source, target)] += 1
+            reasons[(source, target)].append((os.path.relpath(path, args.src), sorted(n for n in names if home[n] == target)))
 
     folders = sorted({f for pair in edges for f in pair} | {folder_of(args.src, p) for p in code})
     print(f"{len(folders)} folders, {len(edges)} folder edges (files naming a type of the other folder)")
@@ -83,6 +93,12 @@ def main():
     print(f"{len(groups)} cycles")
     for group in groups:
         print("  " + ", ".join(sorted(group)))
+
+    for pair in args.why:
+        a, _, b = pair.partition("->")
+        print(f"why {a.strip()} -> {b.strip()}:")
+        for path, names in reasons.get((a.strip(), b.strip()), []):
+            print(f"  {path}: {', '.join(names)}")
 
     return 1 if args.check and unexpected else 0
 
