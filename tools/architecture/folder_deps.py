@@ -59,8 +59,12 @@ def main():
             text = COMMENT_OR_STRING.sub(" ", handle.read())
         text = QUALIFIED.sub(lambda m: m.group(0).replace(".", " "), USING_OR_NAMESPACE.sub(" ", text))
         code[path] = text
-        for name in DECLARATION.findall(text):
-            declared[name].add(folder_of(args.src, path))
+        for match in DECLARATION.finditer(text):
+            # A private or protected nested type is no one else's to name.
+            line_start = text.rfind("\n", 0, match.start()) + 1
+            if re.search(r"\b(?:private|protected)\b", text[line_start:match.start()]):
+                continue
+            declared[match.group(1)].add(folder_of(args.src, path))
 
     home = {name: next(iter(folders)) for name, folders in declared.items() if len(folders) == 1}
     edges = collections.Counter()

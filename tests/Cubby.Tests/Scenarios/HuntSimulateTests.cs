@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cubby.Actors.Enemy;
+using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Tests.Enemy;
 using Cubby.Tests.Support;
