@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Physics;
+using Cubby.Flow;
 
 namespace Cubby.Tests.Partners;
 
@@ -56,5 +57,34 @@ public sealed class SignalHandOverTests
         signal.OnTriggerEnter(box.GetComponent<BoxCollider>()!);
         Assert.Equal((3f, -1.5f), (box.Transform.Position.X, box.Transform.Position.Z));
         Assert.False(box.isLocked);
+    }
+
+    public static TheoryData<bool, bool, float, float> Spots => new()
+    {
+        // a box already on the mark, another box where the partner lets go (3, −3), where the box is set down
+        { false, false, 3f, -4f },
+        { false, true, 3f, -4f },
+        { true, false, 3f, -3f },
+        { true, true, 2f, -3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void A_box_brought_to_a_mark_another_box_stands_on_is_set_down_on_whole_cells_beside_it(
+        bool markTaken, bool letGoTaken, float x, float z)
+    {
+        using var level = new PartnerLevel(1,
+            "#############", "#...........#", "#.....H.....#", "#...........#", "#.c...c...c.#", "#...........#",
+            "#...........#", "#...........#", "#.P.........#", "#........1..#", "#############");
+        var mark = level.Manager.signalHint1[0];
+        var brought = PartnerLevel.CubeAt(0f, 1f);
+        PartnerLevel.CubeAt(-4f, 1f).Transform.Position = markTaken ? new Vector3(3f, 0.5f, -4f) : new Vector3(-4f, 0.5f, 1f);
+        PartnerLevel.CubeAt(4f, 1f).Transform.Position = letGoTaken ? new Vector3(3f, 0.5f, -3f) : new Vector3(4f, 0.5f, 1f);
+
+        // Let go a little off the cells, by a partner standing a cell to the west.
+        brought.Transform.Position = new Vector3(3.2f, 0.5f, -2.9f);
+        var at = HintMarkSpot.For(mark, brought, new Vector3(2.1f, 0f, -2.8f));
+
+        Assert.Equal((x, 0.5f, z), (at.X, at.Y, at.Z));
     }
 }
