@@ -84,23 +84,29 @@ public sealed class HintPartnerTests
         Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
     }
 
-    public static TheoryData<string, string, string, int> TwoPartners => new()
+    public static TheoryData<string[], int> TwoPartners => new()
     {
         // Both nearest the cube at (0, 1): they race for it, the one that takes it brings it, the other sees it held and follows.
-        { "#...........#", "#...H...H...#", "#.....c.....#", 1 },
+        { Around("#...H...H...#", "#.....c.....#"), 1 },
 
         // Each nearest a cube of its own: both bring one. The first stands on the mark, the second beside it.
-        { "#...........#", "#H.........H#", "#c.........c#", 2 },
+        { Around("#H.........H#", "#c.........c#"), 2 },
+
+        // The same with the mark just below the player, where the partners come to stand beside it once they follow.
+        {
+            [
+                "#############", "#...........#", "#H.........H#", "#...........#", "#c.........c#", "#...........#",
+                "#...........#", "#.....P.....#", "#...........#", "#.....1.....#", "#############",
+            ],
+            2
+        },
     };
 
     [Theory]
     [MemberData(nameof(TwoPartners))]
-    public void Every_hint_partner_fetches_its_own_nearest_box_and_a_second_box_brought_is_set_down_beside_the_first(
-        string row1, string row2, string row4, int brought)
+    public void Every_hint_partner_fetches_its_own_nearest_box_and_a_second_box_brought_is_set_down_beside_the_first(string[] rows, int brought)
     {
-        using var level = new PartnerLevel(1,
-            "#############", row1, row2, "#...........#", row4, "#...........#", "#...........#", "#...........#",
-            "#.P.........#", "#.....1.....#", "#############");
+        using var level = new PartnerLevel(1, rows);
         var partners = level.Manager.partnerControllers;
         Assert.Equal(2, partners.Count);
         var targets = new[] { level.Manager.GetObjectHint(partners[0].Transform.Position), level.Manager.GetObjectHint(partners[1].Transform.Position) };
@@ -122,8 +128,17 @@ public sealed class HintPartnerTests
             var at = box.Transform.Position;
             Assert.Equal((MathF.Round(at.X), MathF.Round(at.Z)), (at.X, at.Z));
             Assert.All(locked, other => Assert.True(ReferenceEquals(other, box) || PartnerLevel.Flat(other.Transform.Position, at.X, at.Z) >= 1f));
+            Assert.All(partners, p => Assert.False(
+                MathF.Abs(p.Transform.Position.X - at.X) < 0.5f && MathF.Abs(p.Transform.Position.Z - at.Z) < 0.5f,
+                $"a partner stands at {p.Transform.Position}, inside the box at {at}"));
         }
     }
+
+    private static string[] Around(string partnerRow, string boxRow) =>
+    [
+        "#############", "#...........#", partnerRow, "#...........#", boxRow, "#...........#", "#...........#",
+        "#...........#", "#.P.........#", "#.....1.....#", "#############",
+    ];
 
     [Fact]
     public void A_hint_partner_brushing_the_triangle_carries_it_onto_the_mark_where_it_is_locked_for_the_hunt()
