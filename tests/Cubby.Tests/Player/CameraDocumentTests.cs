@@ -7,6 +7,7 @@ using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Player;
 
@@ -88,7 +89,7 @@ public sealed class CameraDocumentTests
         world.FinishLoading();
         world.UserData.CurrentLevel = 1;
         world.UserData.Tuto1 = true;
-        SceneManager.LoadScene(SceneNames.Game);
+        SceneManager.LoadScene(SCENE_NAME.Game);
         world.Host.Step(4);
         OnGameManager.Instance!.GamePrepare();
         world.Host.Step(5);
