@@ -23,7 +23,11 @@ public static class HintMarkSpot
     /// <summary>How far from its centre a character's body reaches; a box is not put down over one.</summary>
     private const float BodyRadius = 0.35f;
 
-    private static readonly Collider[] Hits = new Collider[32];
+    // Scratch of this thread's game world: worlds on other threads (parallel test runs) keep their own.
+    [ThreadStatic]
+    private static Collider[]? _hits;
+
+    private static Collider[] Hits => _hits ??= new Collider[32];
 
     /// <summary>
     /// The centre for <paramref name="box"/>, already upright and still where it was let go, brought by a partner
