@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Cubby.Level;
+using Cubby.Framework;
 
 namespace Cubby.Bench.Editor;
 

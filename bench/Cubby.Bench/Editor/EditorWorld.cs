@@ -1,8 +1,10 @@
 using Cubby.Editor;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Scenes;
+using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Bench.Editor;
 
@@ -28,7 +30,7 @@ public sealed class EditorWorld : IDisposable
         }
 
         Host.Runtime.Set(Editor);
-        SceneManager.LoadScene(SceneNames.Editor);
+        SceneManager.LoadScene(SCENE_NAME.Editor);
         Host.Step(3);
         Layout = EditorLayout.For(Host.Runtime.Screen.Width, Host.Runtime.Screen.Height, Side, Side);
     }

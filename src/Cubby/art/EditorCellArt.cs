@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
-using Cubby.Level;
+using Cubby.Framework;
 
 namespace Cubby.Art;
 

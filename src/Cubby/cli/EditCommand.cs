@@ -1,6 +1,6 @@
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text;
 using Cubby.Editor;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
@@ -9,6 +9,7 @@ using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Scenes;
 using Cubby.Level;
 using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Cli;
 
@@ -50,7 +51,7 @@ public static class EditCommand
         // The plays of F5 keep their progress apart from the player's own.
         using var session = GameSession.Open(dataDirectory, options.RemoteConfig, Path.Combine(dataDirectory, EditorPlaytest.FolderName));
         session.Runtime.Set(editor);
-        SceneManager.LoadScene(SceneNames.Editor);
+        SceneManager.LoadScene(SCENE_NAME.Editor);
         if (options.Headless)
         {
             return RunHeadless(session, options, script, editor, table, output);
@@ -202,7 +203,7 @@ public static class EditCommand
                 return;
             }
 
-            if (double.IsNaN(_start) && SceneManager.ActiveScene.Name == SceneNames.Editor)
+            if (double.IsNaN(_start) && SceneManager.ActiveScene.Name == SCENE_NAME.Editor)
             {
                 _start = runtime.Clock.UnscaledTime;
             }

@@ -1,4 +1,5 @@
 using Cubby.Engine.Input;
+using Cubby.Framework;
 using Cubby.Level;
 
 namespace Cubby.Editor;

@@ -2,8 +2,9 @@ using System.Numerics;
 using System.Text;
 using Cubby.Art;
 using Cubby.Engine.Core;
-using Cubby.Engine.UI;
 using Cubby.Engine.UI.Drawing;
+using Cubby.Engine.UI;
+using Cubby.Framework;
 using Cubby.Level;
 
 namespace Cubby.Editor;

@@ -1,5 +1,5 @@
 using Cubby.Engine.Input;
-using Cubby.Level;
+using Cubby.Framework;
 
 namespace Cubby.Editor;
 

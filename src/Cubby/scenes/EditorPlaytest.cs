@@ -6,6 +6,7 @@ using Cubby.Engine.Scenes;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
 using Cubby.Level;
+using Cubby.UI;
 using OrvSDK.Utility;
 
 namespace Cubby.Scenes;
@@ -74,7 +75,7 @@ public sealed class EditorPlaytest : IFrameSystem, IGameSubscriber
             manager.AddSubcriber(this);
         }
 
-        var inLevel = SceneManager.ActiveScene.Name == SceneNames.Game;
+        var inLevel = SceneManager.ActiveScene.Name == SCENE_NAME.Game;
         var ended = !double.IsNaN(_endedAt) && _runtime.Clock.UnscaledTime - _endedAt >= EndLingerSeconds;
         if ((inLevel && _runtime.Input.GetKeyDown(Key.Escape)) || ended)
         {
@@ -121,6 +122,6 @@ public sealed class EditorPlaytest : IFrameSystem, IGameSubscriber
         _manager?.RemoveSubcriber(this);
         Time.TimeScale = 1f;
         DebugHelper.Debug("back to the editor");
-        SceneManager.LoadScene(SceneNames.Editor);
+        SceneManager.LoadScene(SCENE_NAME.Editor);
     }
 }

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Tweening;
-using Cubby.Engine.UI;
 using Cubby.Engine.UI.Drawing;
+using Cubby.Engine.UI;
 using Cubby.Framework;
+using Cubby.UI;
 
 namespace Cubby.Scenes;
 

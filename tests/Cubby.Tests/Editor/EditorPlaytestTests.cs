@@ -23,7 +23,7 @@ public sealed class EditorPlaytestTests : IDisposable
         _editor.BeginStroke(3, 2, erase: false, rectangle: false);
         _editor.EndStroke();
         _world.Runtime.Set(_editor);
-        SceneManager.LoadScene(SceneNames.Editor);
+        SceneManager.LoadScene(SCENE_NAME.Editor);
         _world.Host.Step(2);
     }
 
@@ -40,7 +40,7 @@ public sealed class EditorPlaytestTests : IDisposable
         {
             PressF5AndWaitForTheLevel();
             Tap(Key.Escape);
-            Assert.True(_world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Editor, 5));
+            Assert.True(_world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Editor, 5));
             _world.Host.Step(2);
             Assert.NotNull(_world.Runtime.FindFirstObjectByType<EditorView>());
             Assert.True(_world.Runtime.TryGet<LevelEditor>(out var kept));
@@ -60,7 +60,7 @@ public sealed class EditorPlaytestTests : IDisposable
         GamePanel.Instance!.btnCloseTuto!.Click();
 
         OnGameManager.Instance!.StartGame();
-        Assert.True(_world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Editor, 120));
+        Assert.True(_world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Editor, 120));
         Assert.Equal(1, _editor.UndoCount);
     }
 
@@ -71,7 +71,7 @@ public sealed class EditorPlaytestTests : IDisposable
         _editor.EndStroke();
         Tap(Key.F5);
         _world.Host.Step(5);
-        Assert.Equal(SceneNames.Editor, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Editor, SceneManager.ActiveScene.Name);
         Assert.StartsWith("Not played: fix the check's error first (no hunter start", _editor.Notice);
     }
 

@@ -1,5 +1,5 @@
 using Cubby.Editor;
-using Cubby.Level;
+using Cubby.Framework;
 
 namespace Cubby.Tests.Editor;
 

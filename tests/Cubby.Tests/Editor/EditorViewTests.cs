@@ -5,6 +5,7 @@ using Cubby.Engine.Scenes;
 using Cubby.Engine.UI;
 using Cubby.Scenes;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Editor;
 
@@ -57,7 +58,7 @@ public sealed class EditorViewTests : IDisposable
         using var world = new GameWorld();
         var editor = LevelEditor.Open(TestMaps.Write(_folder.Path, "two.png", "######", "#P..P#", "######"), TestMaps.Table);
         world.Runtime.Set(editor);
-        SceneManager.LoadScene(SceneNames.Editor);
+        SceneManager.LoadScene(SCENE_NAME.Editor);
         world.Host.Step(2);
 
         var findings = GameObject.Find("Findings")!.GetComponent<Text>()!.Value;

@@ -1,7 +1,7 @@
 using Cubby.Cli;
 using Cubby.Flow;
 using Cubby.Framework;
-using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Tests.Support;
 
