@@ -20,7 +20,7 @@ public sealed class EditorReplayTests : IDisposable
     {
         var script = new EditorScript(6, 5, width, height)
             .Press("Digit1").Paint((1, 1))
-            .Press("Digit2").Paint((4, 3))
+            .Choose(1, 11).Paint((4, 3))
             .Press("Digit3").Rectangle((2, 1), (3, 2))
             .Erase((0, 2), (1, 2), (2, 2))
             .Press("LeftControl", "Z")
@@ -79,6 +79,15 @@ public sealed class EditorReplayTests : IDisposable
     {
         Assert.Equal(2, InProcessCubby.Run(args, out _, out var stderr));
         Assert.StartsWith("cubby: ", Assert.Single(stderr.Trim().Split('\n')));
+    }
+
+    [Fact]
+    public void A_bad_line_of_editor_input_is_named_in_one_line()
+    {
+        var input = Path.Combine(_folder.Path, "input.jsonl");
+        File.WriteAllLines(input, ["{\"t\":0.1,\"pointer\":\"down\",\"x\":1,\"y\":1}", "{\"t\":0.2,\"pointer\":\"down\",\"x\":1,\"y\":1,\"button\":\"middle\"}"]);
+        Assert.Equal(2, InProcessCubby.Run(["edit", "--headless", "--input", input, "--data-dir", _folder.Path], out _, out var stderr));
+        Assert.Equal($"cubby: {input}:2: \"button\" must be left or right, not 'middle'", stderr.Trim());
     }
 
     private static void AssertMap(string path, params string[] rows)

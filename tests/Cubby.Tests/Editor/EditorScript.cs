@@ -51,6 +51,16 @@ public sealed class EditorScript(int mapWidth, int mapHeight, int screenWidth = 
         return this;
     }
 
+    /// <summary>Clicks palette entry <paramref name="index"/> (of <paramref name="count"/>) with the mouse.</summary>
+    public EditorScript Choose(int index, int count)
+    {
+        var entry = _layout.PaletteEntry(index, count).Center * _layout.Scale;
+        var at = string.Create(CultureInfo.InvariantCulture, $"\"x\":{entry.X:0.0},\"y\":{entry.Y:0.0}");
+        _lines.Add(Line($"\"pointer\":\"down\",{at}"));
+        _lines.Add(Line("\"pointer\":\"up\""));
+        return this;
+    }
+
     public EditorScript Paint(params (int X, int Y)[] cells) => Stroke(false, cells);
 
     public EditorScript Erase(params (int X, int Y)[] cells) => Stroke(true, cells);
