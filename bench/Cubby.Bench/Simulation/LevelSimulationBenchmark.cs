@@ -4,7 +4,6 @@ using Cubby.Engine.Hosting;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Level;
-using Cubby.Scenes;
 using Cubby.UI;
 
 namespace Cubby.Bench.Simulation;

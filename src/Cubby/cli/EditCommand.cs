@@ -2,9 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text;
 using Cubby.Editor;
-using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
-using Cubby.Engine.Input;
 using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Scenes;
 using Cubby.Level;
@@ -182,36 +180,5 @@ public static class EditCommand
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
-    }
-
-    /// <summary>Feeds a script into the window's editor in place of the mouse and keyboard, timed from when the window opened.</summary>
-    private sealed class EditorReplay(Runtime runtime, SimulationScript script) : IFrameSystem
-    {
-        private readonly ScriptedInputSource _input = new();
-        private double _start = double.NaN;
-
-        public void Attach()
-        {
-            runtime.InputSource = _input;
-            runtime.AddSystem(this);
-        }
-
-        public void Tick(FramePhase phase)
-        {
-            if (phase != FramePhase.AfterLateFrame)
-            {
-                return;
-            }
-
-            if (double.IsNaN(_start) && SceneManager.ActiveScene.Name == SCENE_NAME.Editor)
-            {
-                _start = runtime.Clock.UnscaledTime;
-            }
-
-            if (!double.IsNaN(_start))
-            {
-                script.ApplyUntil(runtime.Clock.UnscaledTime - _start, _input);
-            }
-        }
     }
 }

@@ -4,7 +4,6 @@ using System.Text;
 using Cubby.Engine.Hosting;
 using Cubby.Flow;
 using Cubby.Framework;
-using Cubby.Scenes;
 using Cubby.Services;
 using Cubby.UI;
 

@@ -2,7 +2,6 @@ using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
 using Cubby.Framework;
-using Cubby.Level;
 
 namespace Cubby.Editor;
 

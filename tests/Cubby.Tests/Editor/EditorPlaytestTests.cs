@@ -1,9 +1,7 @@
 using Cubby.Editor;
-using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
-using Cubby.Scenes;
 using Cubby.Tests.Support;
 using Cubby.UI;
 

@@ -3,7 +3,6 @@ using Cubby.Editor;
 using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
 using Cubby.Engine.UI;
-using Cubby.Scenes;
 using Cubby.Tests.Support;
 using Cubby.UI;
 

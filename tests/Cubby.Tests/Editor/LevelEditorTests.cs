@@ -1,6 +1,5 @@
 using Cubby.Editor;
 using Cubby.Engine.Input;
-using Cubby.Level;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Editor;
