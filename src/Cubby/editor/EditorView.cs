@@ -83,9 +83,9 @@ public sealed class EditorView : Behaviour
             var report = _editor.Check();
             MarkCells(report);
             ShowFindings(report);
+            _picture!.Draw(_editor.Map, _editor.Palette, _marks);
         }
 
-        _picture!.Draw(_editor.Map, _editor.Palette, _marks);
         if (_shownSelected != _editor.Selected)
         {
             _shownSelected = _editor.Selected;
