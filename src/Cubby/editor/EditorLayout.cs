@@ -41,7 +41,7 @@ public sealed class EditorLayout
             PaletteColumns = 2;
             var rows = 6;
             var paletteHeight = (rows * PaletteRowHeight) + ((rows - 1) * PaletteRowGap) + (2 * PalettePadding);
-            Check = new UiRect(Margin, Margin, w - (2 * Margin), 290f);
+            Check = new UiRect(Margin, Margin, w - (2 * Margin), 280f);
             Palette = new UiRect(Margin, Check.YMax + Gap, w - (2 * Margin), paletteHeight);
             area = new UiRect(Margin, Palette.YMax + Gap, w - (2 * Margin), below - Palette.YMax - Gap);
         }
@@ -64,7 +64,7 @@ public sealed class EditorLayout
     /// <summary>The rim of the arena round the cells.</summary>
     public const float Rim = 18f;
 
-    public const float PaletteRowHeight = 76f;
+    public const float PaletteRowHeight = 68f;
     public const float PaletteRowGap = 8f;
     public const float PalettePadding = 18f;
 

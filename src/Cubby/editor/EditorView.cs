@@ -3,6 +3,7 @@ using System.Text;
 using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI.Drawing;
+using Cubby.Engine.UI.Fonts;
 using Cubby.Engine.UI;
 using Cubby.Framework;
 using Cubby.Level;
@@ -183,11 +184,16 @@ public sealed class EditorView : Behaviour
         badge.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(280f, 62f));
         _statusBadge = Panel(badge, Leaf, 33);
         _status = Label("Status text", badge, "", 32f, Color.White, TextAnchor.MiddleCenter, Vector4.Zero);
-        // A long list is cut at the panel's edge rather than running over what lies below.
+        // A long list is cut after the last whole line that fits, rather than running over the panel's edge.
+        const float listTop = 104f;
+        var size = layout.IsPortrait ? 28f : 30f;
+        var metrics = Font.Bold.Metrics;
+        var glyphs = metrics.Ascent(size) + metrics.Descent(size);
+        var lines = Math.Max(1, (int)((layout.Check.Height - listTop - 20f - glyphs) / metrics.LineHeight(size)) + 1);
         var list = RectTransform.Create("Findings area", check.RectTransform);
-        list.Stretch(36f, 20f, 36f, 104f);
+        list.Stretch(36f, layout.Check.Height - listTop - (((lines - 1) * metrics.LineHeight(size)) + glyphs), 36f, listTop);
         list.GameObject.AddComponent<RectMask>();
-        _findings = Label("Findings", list, "", layout.IsPortrait ? 28f : 30f, Navy, TextAnchor.UpperLeft, Vector4.Zero);
+        _findings = Label("Findings", list, "", size, Navy, TextAnchor.UpperLeft, Vector4.Zero);
         _findings.Wrap = true;
 
         // Everything is shown afresh on the new parts.
