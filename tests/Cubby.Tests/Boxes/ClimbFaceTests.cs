@@ -2,7 +2,7 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Framework;
-using Cubby.Scenes;
+using Cubby.Scenes.Templates;
 
 namespace Cubby.Tests.Boxes;
 
