@@ -132,6 +132,9 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// <summary>True once the triangle has been fixed as the hunter's ramp.</summary>
     public bool IsRamp => _isSetup;
 
+    /// <summary>A free triangle, not put down by the player: the hunter takes it as its ramp when it touches it.</summary>
+    public bool HunterMayTake => type == TypeBox.Triangle && !isHolded && !(isLocked && typeHolding == TypeHolding.Player);
+
     private static bool IsHalloween => DataManager.Instance?.userData.IsHalloweenMode == true;
 
     /// <summary>Forgets the length of an earlier use, before a pool sets the new one.</summary>

@@ -185,8 +185,7 @@ public static class ClimbSpot
     }
 
     /// <summary>A triangle the hunter would carry off as its ramp: the wall it stands in would open as it went.</summary>
-    private static bool HunterMayTake(Collider wall) =>
-        wall.GetComponentInParent<BoxInformation>() is { type: TypeBox.Triangle } box && !(box.isLocked && box.typeHolding == TypeHolding.Player);
+    private static bool HunterMayTake(Collider wall) => wall.GetComponentInParent<BoxInformation>() is { HunterMayTake: true };
 
     /// <summary>
     /// The face of <paramref name="bounds"/> looking along <paramref name="outward"/> and its far side; true when
