@@ -108,14 +108,14 @@ ROUTES = {
 # at (0, 3) over a cube at (0, 2), the triangle just outside the gap at (0, -3).
 SCENARIOS = HERE.parents[1] / "levels" / "scenarios"
 SCENARIO_ROUTES = {
-    # Pushes the cube down the middle into the gap and leaves the triangle where it lies: the hunter fetches it
-    # and climbs in.
+    # Pushes the cube down the middle into the gap, where the triangle lying just outside stops it, and leaves
+    # the triangle there: the hunter fetches it and climbs in.
     "gap_box_triangle_outside": [
         ("D", 1.6), (LIFT, 0.5),
     ],
     # Fetches the triangle first: round the cube, down the left wall, along the bottom wall into the gap and
     # onto the triangle; pulls it up into the room until stopped by the cube, sets it down by the left wall,
-    # then goes back up over the cube and pushes it down into the gap.
+    # then goes back up over the cube and pushes it down into the gap (timed: nothing outside stops it now).
     "gap_box_triangle_inside": [
         ("L", 0.5), ("D", 0.8), ("DR", 0.9), ("D", 1.2),
         ("U", 1.0), ("L", 0.6), (LIFT, 0.3),
