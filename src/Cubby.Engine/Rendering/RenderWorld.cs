@@ -1,5 +1,4 @@
 using Cubby.Engine.Core;
-using Cubby.Engine.Timing;
 
 namespace Cubby.Engine.Rendering;
 

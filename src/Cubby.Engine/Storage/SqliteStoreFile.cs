@@ -116,7 +116,7 @@ internal static class SqliteStoreFile
             }
 
             var columns = Columns(connection, schema.Table);
-            return columns.SequenceEqual(schema.Columns)
+            return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(columns).SequenceEqual(schema.Columns)
                 ? null
                 : $"unexpected schema: table {schema.Table} has columns ({string.Join(", ", columns)}), expected ({string.Join(", ", schema.Columns)})";
         }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
@@ -20,7 +21,7 @@ public static class PetArt
     public const string Chick = "pet_chick";
     public const string Bat = "pet_bat";
 
-    public static readonly IReadOnlyList<string> Names = [Puppy, Kitten, Chick, Bat];
+    public static readonly ImmutableArray<string> Names = [Puppy, Kitten, Chick, Bat];
 
     private static readonly Color Ink = Color.FromHex("#2A2440");
     private static readonly Color Pink = Color.FromHex("#FF9AAE");

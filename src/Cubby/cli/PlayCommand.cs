@@ -2,8 +2,6 @@ using System.Globalization;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
-using Cubby.Engine.Scenes;
-using Cubby.Scenes;
 
 namespace Cubby.Cli;
 

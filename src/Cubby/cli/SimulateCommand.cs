@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text;
 using Cubby.Engine.Hosting;
-using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Services;
 using Cubby.UI;

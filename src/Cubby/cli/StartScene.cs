@@ -1,5 +1,4 @@
 using Cubby.Engine.Scenes;
-using Cubby.Scenes;
 using Cubby.UI;
 
 namespace Cubby.Cli;

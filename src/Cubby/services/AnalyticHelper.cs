@@ -1,7 +1,6 @@
 using System.Globalization;
 using Cubby.Engine.Core;
 using Cubby.Framework;
-using Cubby.Scenes;
 using Cubby.UI;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Cubby.Actors.Enemy;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Level;
-using Cubby.Scenes.Templates;
 
 namespace Cubby.Scenes.Templates;
 

@@ -4,7 +4,6 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Framework;
 using Cubby.Level;
-using Cubby.Scenes.Templates;
 
 namespace Cubby.Scenes.Templates;
 
