@@ -46,7 +46,7 @@ public sealed class CommandLineTests
     {
         using var data = new TempFolder();
         var document = Path.Combine(data.Path, "remote.json");
-        File.WriteAllText(document, """{"SpeedControll": {"speedPlayer": 6.5}}""");
+        File.WriteAllText(document, """{"SpeedControll": {"speedPlayer": 6.5, "speedEnemy": 5}}""");
 
         var exit = InProcessCubby.Run(["--headless", "--frames", "30", "--data-dir", data.Path, "--remote-config", document], out var stdout, out _);
 

@@ -56,7 +56,6 @@ public sealed class RemoteConfigTests
     public static TheoryData<string, string, object> Documents => new()
     {
         { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "speedData.speedPlayer", 6.5f },
-        { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "speedData.speedEnemy", 0f },
         { """{"SpeedControll": {"speedPlayer": 6.5}}""", "speedData.speedPlayer", 6.5f },
         { """{"CameraControll": ""}""", "cameraData.posBaseY", 25f },
         { """{"CameraControll": "{\"posBaseY\": 30}"}""", "cameraData.posBaseY", 30f },
@@ -96,6 +95,16 @@ public sealed class RemoteConfigTests
         { """{"TimeControll": "[1, 2]"}""", "TimeControll", "timeData.totalTime", 20 },
         { """{"CameraControll": "{\"posBaseY\": "}""", "CameraControll", "cameraData.posBaseY", 25f },
         { """{"RewardVideoCurrencyControll": {"rewardVideoCurrency": []}}""", "RewardVideoCurrencyControll", "rewardVideoCurrencyData.Count", 4 },
+
+        // Values that decode but would break the level: refused member by member, naming the key.
+        { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "SpeedControll.speedEnemy 0 is outside 0.5 to 20", "speedData.speedEnemy", 5.5f },
+        { """{"SpeedControll": {"speedPlayer": 1e30, "speedEnemy": 6}}""", "SpeedControll.speedPlayer 1E+30 is outside", "speedData.speedPlayer", 7f },
+        { """{"SpeedControll": {"speedPlayer": 6, "speedEnemy": -4}}""", "SpeedControll.speedEnemy -4 is outside", "speedData.speedPlayer", 6f },
+        { """{"TimeControll": {"totalTime": 0, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}}""", "TimeControll.totalTime 0 is outside 1 to 600 s", "timeData.totalTime", 20 },
+        { """{"TimeControll": {"totalTime": 20, "timeEnemyFind": 2147483647, "timeLimitEnemyFind": 9}}""", "TimeControll.timeEnemyFind 2147483647 is outside", "timeData.timeEnemyFind", 15 },
+        { """{"PlayerControll": {"turnSmoothTime": 0.01, "timeWaitingHold": -1}}""", "PlayerControll.timeWaitingHold -1 is outside", "playerData.timeWaitingHold", 1f },
+        { """{"CameraControll": {"posBaseY": -25}}""", "CameraControll.posBaseY -25 is outside", "cameraData.posBaseY", 25f },
+        { """{"RewardVideoCurrencyControll": {"rewardVideoCurrency": [{"stt": 0, "valueCurrency": -50}]}}""", "RewardVideoCurrencyControll rung 0 pays -50", "rewardVideoCurrencyData.Count", 4 },
     };
 
     [Theory]
