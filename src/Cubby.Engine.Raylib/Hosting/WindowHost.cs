@@ -31,14 +31,20 @@ public sealed class WindowHost
     public void AddLayer(IRenderLayer layer) => _layers.Add(layer);
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the frame count is reached.</summary>
+    /// <exception cref="DisplayUnavailableException">There is no display to open the window on.</exception>
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new DisplayUnavailableException(DisplayCheck.Explain(problem));
+        }
+
         RL.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("the window could not be opened (is a display available? try xvfb-run -a)");
+            throw new DisplayUnavailableException(DisplayCheck.Explain("the window library could not open a window on it"));
         }
 
         try
