@@ -76,7 +76,7 @@ internal static class SqliteStoreFile
         }
         catch (SqliteException e)
         {
-            throw unavailable($"cannot open the {storeName} {path}: {e.Message}", e);
+            throw unavailable($"cannot open the {storeName} {path}: {Reason(e)}", e);
         }
         finally
         {
@@ -126,9 +126,14 @@ internal static class SqliteStoreFile
         }
         catch (SqliteException e)
         {
-            throw unavailable($"cannot open the {storeName} {path}: {e.Message}", e);
+            throw unavailable($"cannot open the {storeName} {path}: {Reason(e)}", e);
         }
     }
+
+    /// <summary>SQLite's own words for the failure, with what a player can check, rather than the driver's text.</summary>
+    private static string Reason(SqliteException e) =>
+        SQLitePCL.raw.sqlite3_errstr(e.SqliteErrorCode).utf8_to_string() +
+        "; check that the disk has room and that the data folder can be written";
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
     {

@@ -84,6 +84,15 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Why some of this run's changes did not reach the data folder, or null when all did.</summary>
+    public string? WriteProblem =>
+        _settings.WriteProblem
+        ?? (Runtime.TryGet<EventStore>(out var events) ? events.WriteProblem : null)
+        ?? (Runtime.TryGet<EventStoreOpenFailure>(out var failure) ? failure.Message : null);
+
+    /// <summary>The run's exit code: <paramref name="exitCode"/>, or 1 when the data folder could not take all of the run.</summary>
+    public int ExitCode(int exitCode) => exitCode == 0 && WriteProblem is not null ? 1 : exitCode;
+
     public void Dispose()
     {
         Runtime.Dispose();
