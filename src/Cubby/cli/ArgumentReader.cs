@@ -18,8 +18,13 @@ public sealed class ArgumentReader(IReadOnlyList<string> args, int start = 0)
             throw new UsageException($"{option} needs a value");
         }
 
-        return args[_index++];
+        var value = args[_index++];
+        return value.Length > 0 ? value : throw new UsageException($"{option} needs a value, not an empty text");
     }
+
+    /// <summary>A path given on its own (not after an option); an empty one names nothing and is refused now.</summary>
+    public static string PositionalPath(string command, string path) =>
+        path.Length > 0 ? path : throw new UsageException($"{command}: a map path cannot be empty");
 
     /// <summary>A path that must name an existing file, checked now rather than failing after start-up.</summary>
     public string ExistingFile(string option)

@@ -19,6 +19,12 @@ public sealed class CommandLineTests
     [InlineData("--remote-config", "/nonexistent/remote.json")]
     [InlineData("events", "--bogus")]
     [InlineData("unknown-command")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", "", "--frames", "1")]
+    [InlineData("simulate", "--data-dir", "")]
+    [InlineData("events", "--data-dir", "")]
+    [InlineData("level", "check", "")]
+    [InlineData("level", "inspect", "")]
     public void Bad_arguments_give_one_line_and_exit_code_2(params string[] args)
     {
         var exit = InProcessCubby.Run(args, out _, out var stderr);
