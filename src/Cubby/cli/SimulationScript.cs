@@ -68,6 +68,23 @@ public sealed class SimulationScript
         }
     }
 
+    // Only the names, exactly as spelt: the enum parser would also take numbers ("999") and lists ("Left, Right").
+    private static readonly Dictionary<string, Key> KeysByName = KeyNames();
+
+    private static Dictionary<string, Key> KeyNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.Ordinal);
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None)
+            {
+                names[key.ToString()] = key;
+            }
+        }
+
+        return names;
+    }
+
     private static ScriptEvent Parse(string line)
     {
         using var document = JsonDocument.Parse(line);
@@ -100,9 +117,9 @@ public sealed class SimulationScript
         if (root.TryGetProperty("key", out var keyName))
         {
             var name = keyName.GetString() ?? "";
-            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None)
+            if (!KeysByName.TryGetValue(name, out var key))
             {
-                throw new FormatException($"unknown key '{name}' (for example Left, Right, Up, Down, W, A, S, D, Space)");
+                throw new FormatException($"unknown key '{name}': give one key by its name (for example Left, Right, Up, Down, W, A, S, D, Space, F4)");
             }
 
             return new ScriptEvent(time, PointerKind.None, 0, 0, key, root.GetProperty("down").GetBoolean());
