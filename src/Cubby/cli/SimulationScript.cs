@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Cubby.Engine.Input;
+using Cubby.Engine.Storage;
 
 namespace Cubby.Cli;
 
@@ -11,6 +12,9 @@ namespace Cubby.Cli;
 /// </summary>
 public sealed class SimulationScript
 {
+    // A five-minute level with a pointer move every frame is under a megabyte; far more is not a script.
+    private const int LargestScript = 16 * 1024 * 1024;
+
     private readonly List<ScriptEvent> _events;
     private int _next;
 
@@ -29,11 +33,11 @@ public sealed class SimulationScript
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = RegularFile.ReadAllText(path, LargestScript, "input script").Split('\n');
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnreadableFileException e)
         {
-            throw new UsageException($"cannot read the input script {path}: {e.Message}");
+            throw new UsageException(e.Message);
         }
 
         var events = new List<ScriptEvent>();

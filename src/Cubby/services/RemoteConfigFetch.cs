@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Cubby.Engine.Json;
+using Cubby.Engine.Storage;
 
 namespace Cubby.Services;
 
@@ -35,22 +36,11 @@ internal sealed record RemoteConfigFetch(
         var started = DateTimeOffset.UtcNow;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return Failed(FetchTaskStatus.Faulted, started, $"there is no file {path}");
-            }
-
-            if (info.Length > LargestDocument)
-            {
-                return Failed(FetchTaskStatus.Faulted, started, $"{path} is {info.Length} bytes, too large for a configuration document");
-            }
-
-            return Parse(File.ReadAllText(path), started);
+            return Parse(RegularFile.ReadAllText(path, LargestDocument, "remote configuration"), started);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnreadableFileException e)
         {
-            return Failed(FetchTaskStatus.Faulted, started, e.Message);
+            return Failed(FetchTaskStatus.Faulted, started, "the file " + e.Reason);
         }
     }
 

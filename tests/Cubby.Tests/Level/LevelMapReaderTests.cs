@@ -31,7 +31,41 @@ public sealed class LevelMapReaderTests
             { good[..(good.Length - 20)], "damaged or truncated" },
             { oversized, "65 x 2 pixels; maps may be at most 64 x 64" },
             { hugeHeader, "4096 x 2 pixels" },
+            { WithImageData(good, new byte[1 << 20]), "its image data inflates to more than the 18 bytes its 2 x 2 pixels need" },
         };
+    }
+
+    [Fact]
+    public void Image_data_of_exactly_the_header_size_still_decodes()
+    {
+        // Two rows of two RGBA pixels, each row led by its filter byte: what a 2 x 2 header needs, no more.
+        var rows = new byte[18];
+        rows[1] = 255;
+        rows[4] = 255;
+        var map = LevelMapReader.Decode("exact.png", WithImageData(TestMaps.Png("P.", ".E"), rows));
+        Assert.Equal((2, 2), (map.Width, map.Height));
+    }
+
+    /// <summary>The PNG with its pixels replaced by <paramref name="raw"/> (filter bytes included), compressed into one image chunk.</summary>
+    private static byte[] WithImageData(byte[] png, byte[] raw)
+    {
+        using var compressed = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(compressed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            zlib.Write(raw);
+        }
+
+        var data = compressed.ToArray();
+        using var file = new MemoryStream();
+        file.Write(png, 0, 33);
+        file.Write([(byte)(data.Length >> 24), (byte)(data.Length >> 16), (byte)(data.Length >> 8), (byte)data.Length]);
+        file.Write("IDAT"u8);
+        file.Write(data);
+        file.Write(new byte[4]);
+        file.Write([0, 0, 0, 0]);
+        file.Write("IEND"u8);
+        file.Write(new byte[4]);
+        return file.ToArray();
     }
 
     [Theory]
