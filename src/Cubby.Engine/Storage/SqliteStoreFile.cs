@@ -122,6 +122,16 @@ internal static class SqliteStoreFile
             }
 
             var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            if (version > schema.Version)
+            {
+                // Not damage: a later Cubby wrote it, and moving it aside would lose the player's progress to an
+                // older copy. It stays exactly where it is.
+                throw unavailable(
+                    $"the {storeName} {path} was written by a newer Cubby (its format {version.ToString(CultureInfo.InvariantCulture)}, this one reads {schema.Version.ToString(CultureInfo.InvariantCulture)}); " +
+                    "it is left as it is: play with that newer Cubby, or give this one another --data-dir",
+                    null);
+            }
+
             if (version != schema.Version)
             {
                 return $"unexpected schema version {version.ToString(CultureInfo.InvariantCulture)}, expected {schema.Version.ToString(CultureInfo.InvariantCulture)}";
