@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cubby.Level;
 
 namespace Cubby.Cli;
 
@@ -31,6 +32,30 @@ public sealed class ArgumentReader(IReadOnlyList<string> args, int start = 0)
     {
         var path = Value(option);
         return File.Exists(path) ? path : throw new UsageException($"{option}: there is no file {path}");
+    }
+
+    /// <summary>
+    /// A map file that <c>cubby level check</c> accepts: a map it rejects would fail only once the level starts,
+    /// after the start-up, so it is refused now with the check's first reason.
+    /// </summary>
+    public string PlayableMap(string option)
+    {
+        var path = ExistingFile(option);
+        ColorTable table;
+        try
+        {
+            table = ColorTable.Load(ColorTable.DefaultPath);
+        }
+        catch (ColorTableException)
+        {
+            // The game reports its own colour table when it starts; the map cannot be judged without it.
+            return path;
+        }
+
+        var report = LevelMapReport.Check(path, table);
+        return report.IsOk
+            ? path
+            : throw new UsageException($"{option}: {path}: {report.Errors[0]} (cubby level check {path} lists every problem)");
     }
 
     public int PositiveInt(string option)

@@ -23,7 +23,7 @@ public static class PlayOptionsParser
                 "--verbose" => options with { Verbose = true },
                 "--showcase" => options with { Showcase = true },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
-                "--map" => options with { MapPath = reader.ExistingFile(arg) },
+                "--map" => options with { MapPath = reader.PlayableMap(arg) },
                 "--set" => WithPreset(options, presets, reader.Value(arg)),
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--halloween" => options with { Halloween = true },
