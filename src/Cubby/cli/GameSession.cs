@@ -48,7 +48,18 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null)
     {
         var full = Path.GetFullPath(dataDirectory);
-        Directory.CreateDirectory(full);
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (IOException e)
+        {
+            throw new IOException(
+                File.Exists(full)
+                    ? $"the data folder {full} is a file, not a folder; give --data-dir a folder, or move the file aside"
+                    : $"cannot create the data folder {full}: {e.Message}",
+                e);
+        }
         var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));
         FileLogSink? fileLog = null;
         try

@@ -53,7 +53,11 @@ public sealed class SimulationScript
             {
                 events.Add(Parse(line));
             }
-            catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+            catch (JsonException e)
+            {
+                throw new UsageException($"{path}:{i + 1}: not a line of JSON ({e.Message}); each line is one object such as {{\"t\":1.5,\"key\":\"Right\",\"down\":true}}");
+            }
+            catch (FormatException e)
             {
                 throw new UsageException($"{path}:{i + 1}: {e.Message}");
             }
@@ -98,39 +102,83 @@ public sealed class SimulationScript
             throw new FormatException("expected a JSON object");
         }
 
-        var time = root.GetProperty("t").GetDouble();
-        if (!double.IsFinite(time) || time < 0)
+        var time = Number(root, "t");
+        if (time < 0)
         {
             throw new FormatException("\"t\" must be a time in seconds, 0 or more");
         }
 
-        if (root.TryGetProperty("pointer", out var pointer))
+        if (root.TryGetProperty("pointer", out _))
         {
-            var kind = pointer.GetString() switch
+            var kind = Text(root, "pointer") switch
             {
                 "down" => PointerKind.Down,
                 "move" => PointerKind.Move,
                 "up" => PointerKind.Up,
                 var other => throw new FormatException($"\"pointer\" must be down, move or up, not '{other}'"),
             };
-            var x = kind == PointerKind.Up && !root.TryGetProperty("x", out _) ? 0f : root.GetProperty("x").GetSingle();
-            var y = kind == PointerKind.Up && !root.TryGetProperty("y", out _) ? 0f : root.GetProperty("y").GetSingle();
+            var x = kind == PointerKind.Up && !root.TryGetProperty("x", out _) ? 0f : (float)Number(root, "x");
+            var y = kind == PointerKind.Up && !root.TryGetProperty("y", out _) ? 0f : (float)Number(root, "y");
             return new ScriptEvent(time, kind, x, y, Key.None, false);
         }
 
-        if (root.TryGetProperty("key", out var keyName))
+        if (root.TryGetProperty("key", out _))
         {
-            var name = keyName.GetString() ?? "";
+            var name = Text(root, "key");
             if (!KeysByName.TryGetValue(name, out var key))
             {
                 throw new FormatException($"unknown key '{name}': give one key by its name (for example Left, Right, Up, Down, W, A, S, D, Space, F4)");
             }
 
-            return new ScriptEvent(time, PointerKind.None, 0, 0, key, root.GetProperty("down").GetBoolean());
+            return new ScriptEvent(time, PointerKind.None, 0, 0, key, Flag(root, "down"));
         }
 
         throw new FormatException("expected \"pointer\" or \"key\"");
     }
+
+    private static JsonElement Member(JsonElement line, string name, string kind) =>
+        line.TryGetProperty(name, out var member)
+            ? member
+            : throw new FormatException($"\"{name}\" is missing; it must be {kind}");
+
+    private static double Number(JsonElement line, string name)
+    {
+        var member = Member(line, name, "a number");
+        if (member.ValueKind != JsonValueKind.Number)
+        {
+            throw new FormatException($"\"{name}\" must be a number, not {Kind(member)}");
+        }
+
+        return member.TryGetDouble(out var value) && double.IsFinite(value) && Math.Abs(value) <= float.MaxValue
+            ? value
+            : throw new FormatException($"\"{name}\" is {member.GetRawText()}, too large to be a time or a position");
+    }
+
+    private static string Text(JsonElement line, string name)
+    {
+        var member = Member(line, name, "text");
+        return member.ValueKind == JsonValueKind.String
+            ? member.GetString()!
+            : throw new FormatException($"\"{name}\" must be text, not {Kind(member)}");
+    }
+
+    private static bool Flag(JsonElement line, string name)
+    {
+        var member = Member(line, name, "true or false");
+        return member.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? member.GetBoolean()
+            : throw new FormatException($"\"{name}\" must be true or false, not {Kind(member)}");
+    }
+
+    private static string Kind(JsonElement member) => member.ValueKind switch
+    {
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        _ => "an object",
+    };
 
     private enum PointerKind
     {

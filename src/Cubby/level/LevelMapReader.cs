@@ -46,8 +46,12 @@ public static class LevelMapReader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var detail = e.Message.Trim();
-            throw new LevelMapException(path, detail.Length > 0 ? "the PNG is damaged or truncated: " + detail : "the PNG is damaged or truncated", e);
+            // The decoder's reason can be a buffer of NUL bytes or hold the file's own bytes; only printable text is shown.
+            var detail = new string(e.Message.Where(c => !char.IsControl(c)).ToArray()).Trim();
+            throw new LevelMapException(
+                path,
+                (detail.Length > 0 ? "the PNG is damaged or truncated: " + detail : "the PNG is damaged or truncated") + "; save it again from an image editor",
+                e);
         }
 
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)

@@ -62,6 +62,26 @@ public sealed class CommandLineTests
         Assert.Contains("Remote data loaded and ready", File.ReadAllText(logFile));
     }
 
+    [Theory]
+    [InlineData("", "is a file, not a folder; give --data-dir a folder")]
+    [InlineData("logs", "/logs: a file of that name is in the way; move it aside")]
+    public void A_file_where_a_folder_belongs_is_one_line_naming_it_and_exit_1(string inTheWay, string problem)
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        var blocker = inTheWay.Length == 0 ? Path.Combine(folder.Path, "data-file") : Path.Combine(data, inTheWay);
+        File.WriteAllText(blocker, "in the way");
+
+        var exit = InProcessCubby.Run(["simulate", "--seconds", "1", "--data-dir", inTheWay.Length == 0 ? blocker : data], out _, out var stderr);
+
+        Assert.Equal(1, exit);
+        var line = Assert.Single(stderr.Trim().Split('\n'));
+        Assert.Contains(blocker, line);
+        Assert.Contains(problem, line);
+        Assert.Equal("in the way", File.ReadAllText(blocker));
+    }
+
     [Fact]
     public void A_data_folder_in_use_is_reported_clearly()
     {

@@ -13,7 +13,15 @@ public sealed class SimulationScriptTests
     [InlineData("""{"t":1,"key":"left","down":true}""", "unknown key 'left'")]
     [InlineData("""{"t":1,"key":"None","down":true}""", "unknown key 'None'")]
     [InlineData("""{"t":1,"key":"","down":true}""", "unknown key ''")]
-    public void A_key_that_is_not_one_named_key_is_refused_naming_the_script_line(string line, string problem)
+    [InlineData("""{"x":1}""", "\"t\" is missing; it must be a number")]
+    [InlineData("""{"t":"soon","key":"Left","down":true}""", "\"t\" must be a number, not text")]
+    [InlineData("""{"t":1,"key":"Left"}""", "\"down\" is missing; it must be true or false")]
+    [InlineData("""{"t":1,"key":"Left","down":"yes"}""", "\"down\" must be true or false, not text")]
+    [InlineData("""{"t":1,"pointer":"down"}""", "\"x\" is missing; it must be a number")]
+    [InlineData("""{"t":1,"pointer":3}""", "\"pointer\" must be text, not a number")]
+    [InlineData("""{"t":1,"pointer":"down","x":1e99,"y":0}""", "\"x\" is 1e99, too large to be a time or a position")]
+    [InlineData("""{"t":1,""", "not a line of JSON")]
+    public void A_line_that_is_not_one_usable_event_is_refused_naming_the_script_line(string line, string problem)
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "script.jsonl");

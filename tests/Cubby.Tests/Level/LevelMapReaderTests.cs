@@ -31,6 +31,7 @@ public sealed class LevelMapReaderTests
             { good[..(good.Length - 20)], "damaged or truncated" },
             { oversized, "65 x 2 pixels; maps may be at most 64 x 64" },
             { hugeHeader, "4096 x 2 pixels" },
+            { [.. good[..33], 0, 0, 0, 3, 0, 0, 0, 0, 1, 2, 3, 0, 0, 0, 0, .. good[33..]], "the PNG is damaged or truncated; save it again from an image editor" },
             { WithImageData(good, new byte[1 << 20]), "its image data inflates to more than the 18 bytes its 2 x 2 pixels need" },
         };
     }
@@ -77,6 +78,7 @@ public sealed class LevelMapReaderTests
         File.WriteAllBytes(path, bytes);
         var error = Assert.Throws<LevelMapException>(() => LevelMapReader.Read(path));
         Assert.Contains(reason, error.Reason);
+        Assert.DoesNotContain(error.Reason, char.IsControl);
         Assert.StartsWith("level_07.png: ", error.Message);
     }
 
