@@ -23,11 +23,12 @@ internal sealed record RemoteConfigFetch(
     // one, so that an answer pointing at a file: or other URL is refused with a reason instead of failing deep inside.
     private const int MostRedirects = 5;
 
+    private const string TooLarge = "the answer is larger than 1 MB, far more than any configuration document";
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
     {
         // Each fetch has its own time-out, so the client's is turned off.
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = LargestDocument,
     };
 
     /// <summary>Reads a document file; never throws. Local files are small and quick, so this runs on the main thread.</summary>
@@ -57,7 +58,7 @@ internal sealed record RemoteConfigFetch(
             using var cancel = new CancellationTokenSource(timeout);
             for (var redirects = 0; ; redirects++)
             {
-                using var response = await Client.GetAsync(url, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+                using var response = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
                 if (IsRedirect(response.StatusCode))
                 {
                     if (redirects == MostRedirects)
@@ -82,7 +83,7 @@ internal sealed record RemoteConfigFetch(
                     return Failed(FetchTaskStatus.Faulted, started, $"the server answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
                 }
 
-                var bytes = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
+                var bytes = await ReadBody(response, cancel.Token).ConfigureAwait(false);
                 return Parse(DecodeText(bytes, response.Content.Headers.ContentType?.CharSet), started);
             }
         }
@@ -96,7 +97,7 @@ internal sealed record RemoteConfigFetch(
         }
         catch (HttpRequestException e)
         {
-            return Failed(FetchTaskStatus.Faulted, started, e.Message);
+            return Failed(FetchTaskStatus.Faulted, started, Describe(e));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -104,6 +105,41 @@ internal sealed record RemoteConfigFetch(
             return Failed(FetchTaskStatus.Faulted, started, "the download failed: " + e.Message);
         }
     }
+
+    /// <summary>The answer's body, refused once it passes the largest document, whatever length it announced.</summary>
+    private static async Task<byte[]> ReadBody(HttpResponseMessage response, CancellationToken cancel)
+    {
+        if (response.Content.Headers.ContentLength > LargestDocument)
+        {
+            throw new UnusableAnswerException(TooLarge);
+        }
+
+        await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var bytes = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await body.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            bytes.Write(buffer, 0, read);
+            if (bytes.Length > LargestDocument)
+            {
+                throw new UnusableAnswerException(TooLarge);
+            }
+        }
+
+        return bytes.ToArray();
+    }
+
+    /// <summary>What went wrong with the connection, in words a player can check.</summary>
+    private static string Describe(HttpRequestException e) => e.HttpRequestError switch
+    {
+        HttpRequestError.NameResolutionError => "the server's name cannot be resolved; check the address and the network",
+        HttpRequestError.ConnectionError => $"cannot connect to the server ({e.InnerException?.Message ?? e.Message}); check the address and that the server is running",
+        HttpRequestError.SecureConnectionError => "the secure connection to the server failed; check its certificate",
+        HttpRequestError.InvalidResponse or HttpRequestError.ResponseEnded => "the server's answer is not valid HTTP",
+        HttpRequestError.ConfigurationLimitExceeded => "the server's answer is larger than the game accepts",
+        _ => e.Message,
+    };
 
     private static bool IsRedirect(HttpStatusCode status) => status is
         HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther or

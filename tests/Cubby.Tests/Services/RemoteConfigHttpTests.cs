@@ -68,6 +68,7 @@ public sealed class RemoteConfigHttpTests
         { "redirect-loop", "redirected more than 5 times" },
         { "bare-redirect", "HTTP 302 without saying where to" },
         { "not-an-object", "not a JSON object of key to value" },
+        { "too-large", "the answer is larger than 1 MB" },
     };
 
     [Theory]
@@ -80,6 +81,7 @@ public sealed class RemoteConfigHttpTests
             "file-redirect" => LoopbackServer.Answer(302, "text/plain", "", ("Location", "file:///etc/passwd")),
             "redirect-loop" => LoopbackServer.Answer(302, "text/plain", "", ("Location", "/config.json")),
             "bare-redirect" => LoopbackServer.Answer(302, "text/plain", ""),
+            "too-large" => LoopbackServer.Json(new string(' ', 2 << 20) + "{}"),
             _ => LoopbackServer.Json("[1, 2]"),
         };
         using var log = MemoryLogSink.Attach();
