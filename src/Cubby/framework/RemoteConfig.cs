@@ -166,12 +166,13 @@ public sealed class RemoteConfig : RemoteConfigSDK
         var authored = DecodeRecordText(key, AuthoredText(key));
         foreach (var (range, problem) in problems)
         {
-            DebugHelper.Warning($"the remote {problem}; the authored value is kept");
             if (record is OrderedDictionary<int, RewardVideoCurrencyData>)
             {
+                DebugHelper.Warning($"the remote {problem}; the authored ladder is kept");
                 return authored;
             }
 
+            DebugHelper.Warning($"the remote {problem}; the authored {TuningRanges.Show(range, authored)} is kept");
             TuningRanges.CopyMember(range, authored, record);
         }
 

@@ -19,7 +19,7 @@ public static class TuningRanges
         new("TimeControll", "timeEnemyFind", 1, 600, "s", "the hunt phase"),
         new("TimeControll", "timeLimitEnemyFind", 1, 600, "s", "the hunt without a usable ramp, and the hunter's chase limit"),
         new("PlayerControll", "turnSmoothTime", 0, 1, "s", "how long the player takes to turn"),
-        new("PlayerControll", "timeWaitingHold", 0, 10, "s", "pushing against a box before it is picked up (0: at once)"),
+        new("PlayerControll", "timeWaitingHold", 0, 10, "s", "pushing against a box before it is picked up, 0 for at once"),
         new("CameraControll", "posBaseX", -100, 100, "units", "the base view's position"),
         new("CameraControll", "posBaseY", 1, 200, "units", "the base view's height above the floor"),
         new("CameraControll", "posBaseZ", -100, 100, "units", "the base view's position"),
@@ -75,6 +75,9 @@ public static class TuningRanges
 
         return problems;
     }
+
+    /// <summary>The member's value in <paramref name="record"/>, as a warning shows it.</summary>
+    public static string Show(TuningRange range, object record) => Format(Read(record, range.Member));
 
     /// <summary>Puts the value of <paramref name="range"/>'s member from <paramref name="source"/> into <paramref name="target"/>.</summary>
     public static void CopyMember(TuningRange range, object source, object target)

@@ -97,10 +97,10 @@ public sealed class RemoteConfigTests
         { """{"RewardVideoCurrencyControll": {"rewardVideoCurrency": []}}""", "RewardVideoCurrencyControll", "rewardVideoCurrencyData.Count", 4 },
 
         // Values that decode but would break the level: refused member by member, naming the key.
-        { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "SpeedControll.speedEnemy 0 is outside 0.5 to 20", "speedData.speedEnemy", 5.5f },
+        { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "SpeedControll.speedEnemy 0 is outside 0.5 to 20 units a second (the hunter's speed); the authored 5.5 is kept", "speedData.speedEnemy", 5.5f },
         { """{"SpeedControll": {"speedPlayer": 1e30, "speedEnemy": 6}}""", "SpeedControll.speedPlayer 1E+30 is outside", "speedData.speedPlayer", 7f },
         { """{"SpeedControll": {"speedPlayer": 6, "speedEnemy": -4}}""", "SpeedControll.speedEnemy -4 is outside", "speedData.speedPlayer", 6f },
-        { """{"TimeControll": {"totalTime": 0, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}}""", "TimeControll.totalTime 0 is outside 1 to 600 s", "timeData.totalTime", 20 },
+        { """{"TimeControll": {"totalTime": 0, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}}""", "TimeControll.totalTime 0 is outside 1 to 600 s (the hiding phase); the authored 20 is kept", "timeData.totalTime", 20 },
         { """{"TimeControll": {"totalTime": 20, "timeEnemyFind": 2147483647, "timeLimitEnemyFind": 9}}""", "TimeControll.timeEnemyFind 2147483647 is outside", "timeData.timeEnemyFind", 15 },
         { """{"PlayerControll": {"turnSmoothTime": 0.01, "timeWaitingHold": -1}}""", "PlayerControll.timeWaitingHold -1 is outside", "playerData.timeWaitingHold", 1f },
         { """{"CameraControll": {"posBaseY": -25}}""", "CameraControll.posBaseY -25 is outside", "cameraData.posBaseY", 25f },
