@@ -20,7 +20,7 @@ public sealed class ArgumentReader(IReadOnlyList<string> args, int start = 0)
         }
 
         var value = args[_index++];
-        return value.Length > 0 ? value : throw new UsageException($"{option} needs a value, not an empty text");
+        return value.Length > 0 ? value : throw new UsageException($"{option} needs a value, not an empty one");
     }
 
     /// <summary>A path given on its own (not after an option); an empty one names nothing and is refused now.</summary>
