@@ -1,10 +1,11 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Cubby.Engine.Hosting;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Services;
+using Cubby.UI;
 
 namespace Cubby.Cli;
 

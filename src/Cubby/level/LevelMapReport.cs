@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Cubby.Framework;
 
 namespace Cubby.Level;
 

@@ -3,6 +3,7 @@ using Cubby.Engine.Rendering;
 using Cubby.Engine.Scenes;
 using Cubby.Framework;
 using Cubby.Level;
+using Cubby.Scenes.Templates;
 using OrvSDK.Utility;
 
 namespace Cubby.Scenes;

@@ -94,7 +94,7 @@ public sealed class AnalyticHelper : Orv_PersistentSingleton<AnalyticHelper>
             return;
         }
 
-        loadingPanel.GotoScene(SceneNames.Home, null);
+        loadingPanel.GotoScene(SCENE_NAME.Home, null);
     }
 
     public readonly record struct QueuedEvent(

@@ -3,8 +3,9 @@ using Cubby.Actors.Boxes;
 using Cubby.Actors.Enemy;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
-using Cubby.Scenes;
+using Cubby.Flow;
 using Cubby.Scenes.Templates;
+using Cubby.Scenes;
 
 namespace Cubby.Tests.Boxes;
 

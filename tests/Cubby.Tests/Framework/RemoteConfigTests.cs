@@ -5,6 +5,7 @@ using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Framework;
 
@@ -119,7 +120,7 @@ public sealed class RemoteConfigTests
         Assert.Equal(1, log.Count(LogLevel.Warning));
         Assert.Equal(value, Read(RemoteConfig.Instance!, path));
         Assert.Equal(1, raised());
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
     }
 
     [Fact]
@@ -149,7 +150,7 @@ public sealed class RemoteConfigTests
         Assert.Equal(10, RemoteConfig.Instance!.Minor);
         Assert.True(RemoteConfig.Instance!.IsModeHalloween);
         Assert.Equal(1, raised());
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
+using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cubby.Actors.Enemy;
+using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Tests.Enemy;
 using Cubby.Tests.Support;
@@ -20,6 +21,10 @@ public sealed class HuntSimulateTests
         // The emoji in use decides the partner: a hint partner closes the gap in the ring, a follow partner leaves it.
         { "partner_gap", ["--set", USER_DATA.KeyUsedEmoji + "=1"], "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
         { "partner_gap", ["--set", USER_DATA.KeyUsedEmoji + "=0"], "loss", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+
+        // A hint partner brushing the triangle carries it into the gap, where it is locked: no ramp, the short hunt, a win.
+        { "partner_triangle", ["--set", USER_DATA.KeyUsedEmoji + "=1"], "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+        { "partner_triangle", ["--set", USER_DATA.KeyUsedEmoji + "=0"], "loss", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
     };
 
     [Theory]

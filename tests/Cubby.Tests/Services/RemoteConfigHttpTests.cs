@@ -5,6 +5,7 @@ using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Services;
 
@@ -58,7 +59,7 @@ public sealed class RemoteConfigHttpTests
         Assert.Equal(minor, config.Minor);
         Assert.Equal(status == LastFetchStatus.Success ? 6.5f : 7f, config.speedData.speedPlayer);
         Assert.Equal(1, raised);
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
     }
 
     public static TheoryData<string, string> HostileAnswers => new()
@@ -97,7 +98,7 @@ public sealed class RemoteConfigHttpTests
         Assert.Contains("the authored values are used", warning.Message);
         Assert.Equal(10, config.Minor);
         Assert.Equal(7f, config.speedData.speedPlayer);
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Collections;
+using Cubby.Art;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;

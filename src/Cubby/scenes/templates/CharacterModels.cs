@@ -1,15 +1,16 @@
 using System.Numerics;
-using Cubby.Actors;
 using Cubby.Actors.Enemy;
 using Cubby.Actors.Partner;
 using Cubby.Actors.Pet;
 using Cubby.Actors.Player;
+using Cubby.Actors;
+using Cubby.Art;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Framework;
 
-namespace Cubby.Art;
+namespace Cubby.Scenes.Templates;
 
 /// <summary>
 /// Puts the model components on figures made by <see cref="CharacterArt"/> and wires them to the figure's
@@ -54,7 +55,7 @@ public static class CharacterModels
 
         foreach (var item in catalog.petItems)
         {
-            var pet = PetArt.Build(item);
+            var pet = PetTemplate.Build(item);
             var follow = pet.GetComponent<PetFollow>()!;
             follow.targetTransfrom = target;
             follow.offsetTf = petOffset;

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Cubby.Engine.Physics;
+namespace Cubby.Engine.Core;
 
 /// <summary>
-/// An axis-aligned box in world space, kept as its two corners because the broad phase and the
-/// overlap tests read the corners far more often than the centre.
+/// An axis-aligned box: colliders, renderers, meshes and navigation areas all use this one. Made from its centre and
+/// its whole size (never the half size), or from two corners; kept as its two corners because the broad phase,
+/// culling and the overlap tests read the corners far more often than the centre.
 /// </summary>
 public readonly struct Bounds : IEquatable<Bounds>
 {
@@ -63,6 +64,21 @@ public readonly struct Bounds : IEquatable<Bounds>
         var max = Max + grow;
         var center = Center;
         return new Bounds(Vector3.Min(min, center), Vector3.Max(max, center), ordered: true);
+    }
+
+    /// <summary>
+    /// The box that holds this box after <paramref name="matrix"/> (rotation, scale, translation): the half size is
+    /// projected onto the axes, which is exact for the transformed box's corners.
+    /// </summary>
+    public Bounds Transform(in Matrix4x4 matrix)
+    {
+        var center = Vector3.Transform(Center, matrix);
+        var e = Extents;
+        var extents = new Vector3(
+            (MathF.Abs(matrix.M11) * e.X) + (MathF.Abs(matrix.M21) * e.Y) + (MathF.Abs(matrix.M31) * e.Z),
+            (MathF.Abs(matrix.M12) * e.X) + (MathF.Abs(matrix.M22) * e.Y) + (MathF.Abs(matrix.M32) * e.Z),
+            (MathF.Abs(matrix.M13) * e.X) + (MathF.Abs(matrix.M23) * e.Y) + (MathF.Abs(matrix.M33) * e.Z));
+        return new Bounds(center - extents, center + extents, ordered: true);
     }
 
     /// <summary>

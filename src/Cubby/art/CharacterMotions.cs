@@ -1,7 +1,8 @@
 using System.Numerics;
+using Cubby.Engine.Animation;
 using static Cubby.Engine.Animation.CharacterBone;
 
-namespace Cubby.Engine.Animation;
+namespace Cubby.Art;
 
 /// <summary>
 /// The procedural motions of the game's characters. Angles are degrees in each bone's frame: a positive
@@ -149,8 +150,6 @@ public static class CharacterMotions
         p.Turn(Mouth, 0f, 0f, 180f);
     });
 
-    /// <summary>The resting face, so an expression can blend back to it.</summary>
-    public static readonly IPoseMotion Neutral = new ProceduralMotion("Neutral", 1f, true, BoneMask.Expression, static (float _, ref CharacterPose _) => { });
 
     private static IPoseMotion FootTap(string name, CharacterBone leg, float side) =>
         new ProceduralMotion(name, 0.8f, false, BoneMask.Figure, (float t, ref CharacterPose p) =>

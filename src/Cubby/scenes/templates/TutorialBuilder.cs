@@ -4,8 +4,9 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Framework;
 using Cubby.Level;
+using Cubby.Scenes.Templates;
 
-namespace Cubby.Scenes;
+namespace Cubby.Scenes.Templates;
 
 /// <summary>
 /// The hand-built first level: a small walled arena with the player in a pocket whose one gap is the target

@@ -3,7 +3,7 @@ using Cubby.Engine.Core;
 using Cubby.Level;
 using Cubby.Scenes.Templates;
 
-namespace Cubby.Scenes;
+namespace Cubby.Scenes.Templates;
 
 /// <summary>
 /// The templates of the level's objects: boxes, fixed cubes, triangles, partners, the level shell and the two

@@ -1,4 +1,4 @@
-namespace Cubby.Actors.Enemy;
+namespace Cubby.Flow;
 
 /// <summary>The names of the hunter's states: each names a child state object of the hunter's state machine.</summary>
 public static class ENEMY_SATE

@@ -1,4 +1,4 @@
-namespace Cubby.Level;
+namespace Cubby.Framework;
 
 /// <summary>The kind of a map item; also the style of a placed partner.</summary>
 public enum TypeItemGen

@@ -1,10 +1,8 @@
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
 using Cubby.Framework;
-using Cubby.Scenes;
-using Cubby.UI;
 
-namespace Cubby.Cli;
+namespace Cubby.UI;
 
 /// <summary>
 /// Starts the game at a given level: the start-up runs as always (player data, services, remote configuration,
@@ -15,17 +13,17 @@ public static class LevelStart
 {
     public static void Load(int level, bool halloween)
     {
-        SceneManager.LoadScene(SceneNames.Init);
+        SceneManager.LoadScene(SCENE_NAME.Init);
         Action<Scene>? handler = null;
         handler = scene =>
         {
-            if (scene.Name == SceneNames.Init)
+            if (scene.Name == SCENE_NAME.Init)
             {
                 var userData = DataManager.Instance!.userData;
                 userData.CurrentLevel = level;
                 userData.IsHalloweenMode = halloween;
             }
-            else if (scene.Name == SceneNames.Home)
+            else if (scene.Name == SCENE_NAME.Home)
             {
                 SceneManager.SceneLoaded -= handler;
                 GoToGame();
@@ -40,10 +38,10 @@ public static class LevelStart
         var loading = LoadingPanel.Instance;
         if (loading is null)
         {
-            SceneManager.LoadScene(SceneNames.Game);
+            SceneManager.LoadScene(SCENE_NAME.Game);
             return;
         }
 
-        loading.GotoScene(SceneNames.Game, () => OnGameManager.Instance?.GamePrepare());
+        loading.GotoScene(SCENE_NAME.Game, () => OnGameManager.Instance?.GamePrepare());
     }
 }
