@@ -44,9 +44,10 @@ internal static class PngImageData
                 total += read;
             }
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            // A damaged stream is the decoder's to judge, with the reason it gives; only its size is ours.
+            // A damaged stream (the inflater reports it as invalid data or as a failed zlib call) is the decoder's
+            // to judge, with the reason it gives; only its size is ours.
             return;
         }
 

@@ -32,6 +32,9 @@ public sealed class LevelMapReaderTests
             { oversized, "65 x 2 pixels; maps may be at most 64 x 64" },
             { hugeHeader, "4096 x 2 pixels" },
             { [.. good[..33], 0, 0, 0, 3, 0, 0, 0, 0, 1, 2, 3, 0, 0, 0, 0, .. good[33..]], "the PNG is damaged or truncated; save it again from an image editor" },
+            // Streams the inflater fails on in its two ways (a preset dictionary, an unknown method): refused, never thrown.
+            { WithCompressedData(good, Convert.FromHexString("78206360400700001279")), "the PNG is damaged or truncated" },
+            { WithCompressedData(good, Convert.FromHexString("799C6360400700001279")), "the PNG is damaged or truncated" },
             { WithImageData(good, new byte[1 << 20]), "its image data inflates to more than the 18 bytes its 2 x 2 pixels need" },
         };
     }
@@ -56,7 +59,11 @@ public sealed class LevelMapReaderTests
             zlib.Write(raw);
         }
 
-        var data = compressed.ToArray();
+        return WithCompressedData(png, compressed.ToArray());
+    }
+
+    private static byte[] WithCompressedData(byte[] png, byte[] data)
+    {
         using var file = new MemoryStream();
         file.Write(png, 0, 33);
         file.Write([(byte)(data.Length >> 24), (byte)(data.Length >> 16), (byte)(data.Length >> 8), (byte)data.Length]);
