@@ -47,19 +47,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null)
     {
-        var full = Path.GetFullPath(dataDirectory);
-        try
-        {
-            Directory.CreateDirectory(full);
-        }
-        catch (IOException e)
-        {
-            throw new IOException(
-                File.Exists(full)
-                    ? $"the data folder {full} is a file, not a folder; give --data-dir a folder, or move the file aside"
-                    : $"cannot create the data folder {full}: {e.Message}",
-                e);
-        }
+        var full = CreateDataFolder(dataDirectory);
         var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));
         FileLogSink? fileLog = null;
         try
@@ -79,6 +67,26 @@ public sealed class GameSession : IDisposable
 
             folderLock.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Makes the data folder if it is missing; returns its full path.</summary>
+    /// <exception cref="IOException">It cannot be made, with the reason in the game's words.</exception>
+    public static string CreateDataFolder(string dataDirectory)
+    {
+        var full = Path.GetFullPath(dataDirectory);
+        try
+        {
+            Directory.CreateDirectory(full);
+            return full;
+        }
+        catch (IOException e)
+        {
+            throw new IOException(
+                File.Exists(full)
+                    ? $"the data folder {full} is a file, not a folder; give --data-dir a folder, or move the file aside"
+                    : $"cannot create the data folder {full}: {e.Message}",
+                e);
         }
     }
 

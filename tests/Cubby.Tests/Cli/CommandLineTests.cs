@@ -73,13 +73,17 @@ public sealed class CommandLineTests
         var blocker = inTheWay.Length == 0 ? Path.Combine(folder.Path, "data-file") : Path.Combine(data, inTheWay);
         File.WriteAllText(blocker, "in the way");
 
-        var exit = InProcessCubby.Run(["simulate", "--seconds", "1", "--data-dir", inTheWay.Length == 0 ? blocker : data], out _, out var stderr);
+        // `cubby events` keeps no log, so only the data folder itself can be in its way.
+        foreach (var command in inTheWay.Length == 0 ? new[] { "simulate", "events" } : ["simulate"])
+        {
+            var exit = InProcessCubby.Run([command, "--data-dir", inTheWay.Length == 0 ? blocker : data], out _, out var stderr);
 
-        Assert.Equal(1, exit);
-        var line = Assert.Single(stderr.Trim().Split('\n'));
-        Assert.Contains(blocker, line);
-        Assert.Contains(problem, line);
-        Assert.Equal("in the way", File.ReadAllText(blocker));
+            Assert.Equal(1, exit);
+            var line = Assert.Single(stderr.Trim().Split('\n'));
+            Assert.Contains(blocker, line);
+            Assert.Contains(problem, line);
+            Assert.Equal("in the way", File.ReadAllText(blocker));
+        }
     }
 
     [Fact]

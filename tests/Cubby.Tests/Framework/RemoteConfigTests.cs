@@ -89,7 +89,7 @@ public sealed class RemoteConfigTests
     {
         { """{"Minor": "abc"}""", "Invalid key: Minor--", "Minor", 10 },
         { """{"Minor": 5000000000}""", "Invalid key: Minor--", "Minor", 10 },
-        { """{"Inter_Ad_Configs": {"Enable": false, "DelayFirst": 5}}""", "RemoteConfig dont have Key DelayBetween on InterAdConfigs", "Inter_Ad_Configs.DelayBetween", 30 },
+        { """{"Inter_Ad_Configs": {"Enable": false, "DelayFirst": 5}}""", "RemoteConfig dont have Key DelayBetween on InterAdConfigs \n the document's InterAdConfigs has no member \"DelayBetween\"; it keeps its default", "Inter_Ad_Configs.DelayBetween", 30 },
         { """{"Inter_Ad_Configs": {"Enable": "yes", "DelayFirst": 5, "DelayBetween": 6}}""", "RemoteConfig dont have Key Enable on InterAdConfigs", "Inter_Ad_Configs.DelayFirst", 5 },
         { """{"Inter_Ad_Configs": "{not json"}""", "Invalid key: Inter_Ad_Configs--", "Inter_Ad_Configs.DelayFirst", 70 },
         { """{"SpeedControll": "{\"speedPlayer\": \"fast\"}"}""", "SpeedControll", "speedData.speedPlayer", 7f },
