@@ -143,7 +143,18 @@ public sealed class WindowHost
     private static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var folder = Path.GetDirectoryName(full)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (IOException e)
+        {
+            throw new IOException(
+                $"could not write the screenshot to {full}: its folder {folder} cannot be made ({(File.Exists(folder) ? "a file of that name is in the way" : e.Message)})",
+                e);
+        }
+
         // Drawing is batched until the frame ends; flush it so the capture holds the whole picture.
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
@@ -151,7 +162,7 @@ public sealed class WindowHost
         {
             if (!RL.ExportImage(image, full))
             {
-                throw new IOException($"could not write the screenshot to {full}");
+                throw new IOException($"could not write the screenshot to {full}; check that it names a file in a folder that can be written");
             }
         }
         finally
