@@ -44,8 +44,10 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Takes the data folder (waiting briefly if another copy holds it) and opens its stores. Remote
     /// configuration comes from <paramref name="remoteConfig"/>, else the environment, else the app configuration.
+    /// Progress (the settings store) lives in <paramref name="progressDirectory"/> when given, so a level pack or
+    /// the editor's plays keep their own and never touch the player's.
     /// </summary>
-    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null)
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null)
     {
         var full = CreateDataFolder(dataDirectory);
         var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));
@@ -54,7 +56,7 @@ public sealed class GameSession : IDisposable
         {
             fileLog = FileLogSink.Open(full);
             Log.AddSink(fileLog);
-            var settings = SqliteSettingsStore.Open(full);
+            var settings = SqliteSettingsStore.Open(progressDirectory is null ? full : Path.GetFullPath(progressDirectory));
             return new GameSession(full, folderLock, fileLog, settings, remoteConfig);
         }
         catch
@@ -88,6 +90,23 @@ public sealed class GameSession : IDisposable
                     : $"cannot create the data folder {full}: {e.Message}",
                 e);
         }
+    }
+
+    /// <summary>
+    /// A session that plays a level pack: the pack's maps are the level list, and its progress is its own
+    /// settings store under the data folder. A pack played for the first time starts at its first map.
+    /// </summary>
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig, LevelPack pack)
+    {
+        var full = Path.GetFullPath(dataDirectory);
+        var session = Open(full, remoteConfig, pack.ProgressDirectory(full));
+        session.Runtime.Set(pack);
+        if (!session._settings.HasKey(USER_DATA.KeyCurrentLevel))
+        {
+            session._settings.SetInt(USER_DATA.KeyCurrentLevel, 1);
+        }
+
+        return session;
     }
 
     /// <summary>

@@ -12,7 +12,10 @@ public static class PlayCommand
 {
     public static int Run(PlayOptions options, TextWriter output)
     {
-        using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
+        var dataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory();
+        using var session = options.Pack is { } pack
+            ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
+            : GameSession.Open(dataDirectory, options.RemoteConfig);
         session.Prepare(options.Presets, options.MapPath);
 
         StartScene.Load(options);

@@ -40,7 +40,9 @@ public static class SimulateCommand
 
     public static SimulationResult Simulate(SimulateOptions options, SimulationScript script, string dataDirectory)
     {
-        using var session = GameSession.Open(dataDirectory, options.RemoteConfig);
+        using var session = options.Pack is { } pack
+            ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
+            : GameSession.Open(dataDirectory, options.RemoteConfig);
         var runtime = session.Runtime;
         session.Prepare(options.Presets, options.MapPath);
 

@@ -8,7 +8,8 @@ namespace Cubby.Cli;
 /// <summary>
 /// Scripted pointer and key events for a simulation, one JSON object a line:
 /// <c>{"t":1.5,"pointer":"down","x":270,"y":480}</c> ("move", "up") or <c>{"t":2,"key":"Right","down":true}</c>.
-/// Times are seconds since the level was prepared; positions are pixels of a 540 x 960 screen, y up.
+/// Times are seconds since the level was prepared; positions are pixels of a 540 x 960 screen, y up. A pointer
+/// line with <c>"button":"right"</c> is the right mouse button (the editor erases with it).
 /// </summary>
 public sealed class SimulationScript
 {
@@ -24,6 +25,9 @@ public sealed class SimulationScript
     }
 
     public int Count => _events.Count;
+
+    /// <summary>True once every event has been fed in.</summary>
+    public bool IsFinished => _next >= _events.Count;
 
     public static SimulationScript Empty { get; } = new([]);
 
@@ -117,8 +121,20 @@ public sealed class SimulationScript
                 "up" => PointerKind.Up,
                 var other => throw new FormatException($"\"pointer\" must be down, move or up, not '{other}'"),
             };
+            var right = root.TryGetProperty("button", out _) && Text(root, "button") switch
+            {
+                "left" => false,
+                "right" => true,
+                var other => throw new FormatException($"\"button\" must be left or right, not '{other}'"),
+            };
             var x = kind == PointerKind.Up && !root.TryGetProperty("x", out _) ? 0f : (float)Number(root, "x");
             var y = kind == PointerKind.Up && !root.TryGetProperty("y", out _) ? 0f : (float)Number(root, "y");
+            kind = !right ? kind : kind switch
+            {
+                PointerKind.Down => PointerKind.SecondaryDown,
+                PointerKind.Up => PointerKind.SecondaryUp,
+                _ => kind,
+            };
             return new ScriptEvent(time, kind, x, y, Key.None, false);
         }
 
@@ -186,6 +202,8 @@ public sealed class SimulationScript
         Down,
         Move,
         Up,
+        SecondaryDown,
+        SecondaryUp,
     }
 
     private readonly record struct ScriptEvent(double Time, PointerKind Pointer, float X, float Y, Key Key, bool Down)
@@ -202,6 +220,12 @@ public sealed class SimulationScript
                     break;
                 case PointerKind.Up:
                     input.PointerUp();
+                    break;
+                case PointerKind.SecondaryDown:
+                    input.SecondaryDown(X, Y);
+                    break;
+                case PointerKind.SecondaryUp:
+                    input.SecondaryUp();
                     break;
                 default:
                     input.SetKey(Key, Down);

@@ -13,5 +13,6 @@ public static class GameScenes
         SceneManager.Register(SCENE_NAME.Init, InitSceneBuilder.Build);
         SceneManager.Register(SCENE_NAME.Home, HomeSceneBuilder.Build);
         SceneManager.Register(SCENE_NAME.Game, GameSceneBuilder.Build);
+        SceneManager.Register(SCENE_NAME.Editor, EditorSceneBuilder.Build);
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Cubby.Cli;
 using Cubby.Engine.Core;
 using Cubby.Engine.Tweening;
 using Cubby.Engine.UI.Drawing;

@@ -32,6 +32,23 @@ public static class LevelStart
         SceneManager.SceneLoaded += handler;
     }
 
+    /// <summary>
+    /// Plays a level from wherever the game is: through the start-up the first time, straight to "Game" once the
+    /// start-up's singletons are there (the editor's F5 after its first play).
+    /// </summary>
+    public static void Play(int level)
+    {
+        if (DataManager.Instance?.userData is not { } userData)
+        {
+            Load(level, halloween: false);
+            return;
+        }
+
+        userData.CurrentLevel = level;
+        userData.IsHalloweenMode = false;
+        GoToGame();
+    }
+
     /// <summary>Loads "Game" and prepares the level once it is up.</summary>
     public static void GoToGame()
     {
