@@ -19,6 +19,7 @@ public sealed class SimulationScriptTests
     [InlineData("""{"t":1,"key":"Left","down":"yes"}""", "\"down\" must be true or false, not text")]
     [InlineData("""{"t":1,"pointer":"down"}""", "\"x\" is missing; it must be a number")]
     [InlineData("""{"t":1,"pointer":3}""", "\"pointer\" must be text, not a number")]
+    [InlineData("""{"t":1,"pointer":"down","button":3,"x":1,"y":1}""", "\"button\" must be text, not a number")]
     [InlineData("""{"t":1,"pointer":"down","x":1e99,"y":0}""", "\"x\" is 1e99, too large to be a time or a position")]
     [InlineData("""{"t":1,""", "not a line of JSON")]
     public void A_line_that_is_not_one_usable_event_is_refused_naming_the_script_line(string line, string problem)
