@@ -1,5 +1,6 @@
 using Cubby.Cli;
 using Cubby.Engine.Core;
+using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Storage;
 
 namespace Cubby;
@@ -58,6 +59,11 @@ public static class Program
         {
             Console.Error.WriteLine($"cubby: {e.Message}");
             return 2;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"cubby: {e.Message}");
+            return 1;
         }
         catch (Exception e) when (e is DataFolderInUseException or SettingsStoreUnavailableException or EventStoreUnavailableException or IOException or UnauthorizedAccessException)
         {

@@ -49,8 +49,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null)
     {
-        var full = Path.GetFullPath(dataDirectory);
-        Directory.CreateDirectory(full);
+        var full = CreateDataFolder(dataDirectory);
         var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));
         FileLogSink? fileLog = null;
         try
@@ -70,6 +69,26 @@ public sealed class GameSession : IDisposable
 
             folderLock.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Makes the data folder if it is missing; returns its full path.</summary>
+    /// <exception cref="IOException">It cannot be made, with the reason in the game's words.</exception>
+    public static string CreateDataFolder(string dataDirectory)
+    {
+        var full = Path.GetFullPath(dataDirectory);
+        try
+        {
+            Directory.CreateDirectory(full);
+            return full;
+        }
+        catch (IOException e)
+        {
+            throw new IOException(
+                File.Exists(full)
+                    ? $"the data folder {full} is a file, not a folder; give --data-dir a folder, or move the file aside"
+                    : $"cannot create the data folder {full}: {e.Message}",
+                e);
         }
     }
 
@@ -102,6 +121,15 @@ public sealed class GameSession : IDisposable
             Runtime.Set(new LevelMapOverride(mapPath));
         }
     }
+
+    /// <summary>Why some of this run's changes did not reach the data folder, or null when all did.</summary>
+    public string? WriteProblem =>
+        _settings.WriteProblem
+        ?? (Runtime.TryGet<EventStore>(out var events) ? events.WriteProblem : null)
+        ?? (Runtime.TryGet<EventStoreOpenFailure>(out var failure) ? failure.Message : null);
+
+    /// <summary>The run's exit code: <paramref name="exitCode"/>, or 1 when the data folder could not take all of the run.</summary>
+    public int ExitCode(int exitCode) => exitCode == 0 && WriteProblem is not null ? 1 : exitCode;
 
     public void Dispose()
     {

@@ -17,7 +17,7 @@ public static class PlayCommand
         session.Prepare(options.Presets, options.MapPath);
 
         StartScene.Load(options);
-        return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);
+        return session.ExitCode(options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options));
     }
 
     private static int RunHeadless(GameSession session, PlayOptions options, TextWriter output)

@@ -24,7 +24,7 @@ public static class PlayOptionsParser
                 "--verbose" => options with { Verbose = true },
                 "--showcase" => options with { Showcase = true },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
-                "--map" => options with { MapPath = reader.ExistingFile(arg) },
+                "--map" => options with { MapPath = reader.PlayableMap(arg) },
                 "--levels" => options with { Pack = LevelPackOption(reader.Value(arg)) },
                 "--set" => WithPreset(options, presets, reader.Value(arg)),
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
@@ -83,14 +83,9 @@ public static class PlayOptionsParser
         return source;
     }
 
-    /// <summary>Opens the pack now, so a mistyped or empty folder is one line before start-up.</summary>
+    /// <summary>Opens the pack now, so a mistyped folder is one line before start-up (an empty one never gets here).</summary>
     internal static LevelPack LevelPackOption(string directory)
     {
-        if (directory.Length == 0)
-        {
-            throw new UsageException("--levels needs a folder of level maps, not an empty path");
-        }
-
         try
         {
             return LevelPack.Open(directory);

@@ -26,7 +26,7 @@ public static class SimulateCommand
         {
             var result = Simulate(options, script, options.DataDirectory ?? temporary!);
             output.WriteLine(result.ToJson());
-            return 0;
+            return result.WritesLost ? 1 : 0;
         }
         finally
         {
@@ -73,6 +73,7 @@ public static class SimulateCommand
         }
 
         var user = DataManager.Instance?.userData;
+        var writesLost = session.WriteProblem is not null;
         return new SimulationResult(
             options.Level,
             play.Observer.Result,
@@ -80,7 +81,7 @@ public static class SimulateCommand
             user?.CurrentLevel ?? options.Level,
             user?.Currency ?? 0,
             AnalyticsEvents(firstEvent),
-            play.Observer.HunterStates);
+            play.Observer.HunterStates) { WritesLost = writesLost };
     }
 
     private static List<string> AnalyticsEvents(long after)
@@ -132,6 +133,9 @@ public sealed record SimulationResult(
     IReadOnlyList<string> Events,
     IReadOnlyList<string> HunterStates)
 {
+    /// <summary>Some of the run's progress could not be written to the data folder (the log says why).</summary>
+    public bool WritesLost { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();

@@ -39,7 +39,7 @@ public sealed record SimulateOptions
             options = arg switch
             {
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
-                "--map" => options with { MapPath = reader.ExistingFile(arg) },
+                "--map" => options with { MapPath = reader.PlayableMap(arg) },
                 "--levels" => options with { Pack = PlayOptionsParser.LevelPackOption(reader.Value(arg)) },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
                 "--bot" => options with { Bot = KnownBot(reader.Value(arg)) },

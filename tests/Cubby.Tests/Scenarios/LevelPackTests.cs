@@ -70,7 +70,7 @@ public sealed class LevelPackTests : IDisposable
     [Theory]
     [InlineData("missing", "there is no such folder of level maps")]
     [InlineData("empty", "the folder holds no .png level maps")]
-    [InlineData("", "--levels needs a folder of level maps, not an empty path")]
+    [InlineData("", "--levels needs a value, not an empty one")]
     public void A_folder_that_is_not_a_pack_is_one_line(string name, string reason)
     {
         Directory.CreateDirectory(Path.Combine(_folder.Path, "empty"));
