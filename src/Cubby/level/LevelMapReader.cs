@@ -47,7 +47,7 @@ public static class LevelMapReader
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The decoder's reason can be a buffer of NUL bytes or hold the file's own bytes; only printable text is shown.
-            var detail = new string(e.Message.Where(c => !char.IsControl(c)).ToArray()).Trim();
+            var detail = Printable(e.Message);
             throw new LevelMapException(
                 path,
                 (detail.Length > 0 ? "the PNG is damaged or truncated: " + detail : "the PNG is damaged or truncated") + "; save it again from an image editor",
@@ -89,5 +89,19 @@ public static class LevelMapReader
         }
 
         return ((int)width, (int)height);
+    }
+
+    private static string Printable(string text)
+    {
+        var kept = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                kept.Append(c);
+            }
+        }
+
+        return kept.ToString().Trim();
     }
 }
