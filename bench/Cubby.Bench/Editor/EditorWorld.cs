@@ -2,6 +2,7 @@ using Cubby.Editor;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Scenes;
 using Cubby.Framework;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Scenes;
 using Cubby.UI;

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
+using Cubby.Level.Map;
 using Cubby.Level;
 
 namespace Cubby.Bench.Level;

@@ -7,6 +7,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Scenes;

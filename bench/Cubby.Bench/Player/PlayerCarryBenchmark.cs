@@ -8,6 +8,7 @@ using Cubby.Engine.Hosting;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Scenes;

@@ -2,7 +2,9 @@ using Cubby.Actors.Enemy;
 using Cubby.Cli;
 using Cubby.Engine.Hosting;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.Framework;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.UI;
 

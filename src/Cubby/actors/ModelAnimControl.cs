@@ -5,7 +5,8 @@ using Cubby.Art;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
-using Cubby.Framework;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
 using OrvSDK.Utility;
 
 namespace Cubby.Actors;

@@ -1,5 +1,5 @@
 using Cubby.Engine.Animation;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.Art;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
-using Cubby.Framework;
+using Cubby.Framework.Items;
 using OrvSDK.Utility;
 
 namespace Cubby.Art;

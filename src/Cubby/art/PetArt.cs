@@ -3,7 +3,7 @@ using System.Numerics;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
-using Cubby.Framework;
+using Cubby.Framework.Items;
 using OrvSDK.Utility;
 
 namespace Cubby.Art;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Cubby.Level;
+using Cubby.Level.Map;
 
 namespace Cubby.Cli;
 

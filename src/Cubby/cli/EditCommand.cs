@@ -5,7 +5,7 @@ using Cubby.Editor;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Scenes;
-using Cubby.Level;
+using Cubby.Level.Map;
 using Cubby.Scenes;
 using Cubby.UI;
 

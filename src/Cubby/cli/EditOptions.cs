@@ -1,7 +1,7 @@
 using System.Globalization;
 using Cubby.Editor;
-using Cubby.Level;
-using Cubby.Services;
+using Cubby.Framework.Remote;
+using Cubby.Level.Map;
 
 namespace Cubby.Cli;
 

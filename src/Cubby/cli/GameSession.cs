@@ -1,7 +1,9 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Storage;
+using Cubby.Framework.Data;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
-using Cubby.Level;
+using Cubby.Level.Map;
 using Cubby.Scenes;
 using Cubby.Services;
 

@@ -1,7 +1,7 @@
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Cubby.Level;
+using System.Text;
+using Cubby.Level.Map;
 
 namespace Cubby.Cli;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text;
+using Cubby.Level.Map;
+using Cubby.Level.Pools;
 using Cubby.Level;
 
 namespace Cubby.Cli;

@@ -1,5 +1,5 @@
-using Cubby.Level;
-using Cubby.Services;
+using Cubby.Framework.Remote;
+using Cubby.Level.Map;
 
 namespace Cubby.Cli;
 

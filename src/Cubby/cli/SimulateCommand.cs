@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text;
 using Cubby.Engine.Hosting;
-using Cubby.Framework;
+using Cubby.Framework.Data;
+using Cubby.Framework.Remote;
 using Cubby.Services;
 using Cubby.UI;
 

@@ -1,4 +1,4 @@
-using Cubby.Level;
+using Cubby.Level.Map;
 
 namespace Cubby.Editor;
 

@@ -1,6 +1,6 @@
 using Cubby.Engine.Input;
 using Cubby.Framework;
-using Cubby.Level;
+using Cubby.Level.Map;
 
 namespace Cubby.Editor;
 

@@ -6,7 +6,7 @@ using Cubby.Engine.UI.Drawing;
 using Cubby.Engine.UI.Fonts;
 using Cubby.Engine.UI;
 using Cubby.Framework;
-using Cubby.Level;
+using Cubby.Level.Map;
 
 namespace Cubby.Editor;
 

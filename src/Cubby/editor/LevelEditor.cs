@@ -1,5 +1,5 @@
 using Cubby.Framework;
-using Cubby.Level;
+using Cubby.Level.Map;
 
 namespace Cubby.Editor;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cubby.Framework;
-using Cubby.Level;
+using Cubby.Level.Pools;
 using OrvSDK.Singleton;
 
 namespace Cubby.Flow;

@@ -1,7 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
 using Cubby.Framework;
+using Cubby.Level.Arena;
+using Cubby.Level.Map;
+using Cubby.Level.Pools;
 using OrvSDK.Utility;
 
 namespace Cubby.Level;

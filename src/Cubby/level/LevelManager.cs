@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
-using Cubby.Framework;
+using Cubby.Framework.Data;
+using Cubby.Level.Arena;
+using Cubby.Level.Map;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
 

@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Level.Map;
 
 namespace Cubby.Level;
 

@@ -5,7 +5,7 @@ using Cubby.Engine.Input;
 using Cubby.Engine.Scenes;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
-using Cubby.Level;
+using Cubby.Level.Map;
 using Cubby.UI;
 using OrvSDK.Utility;
 

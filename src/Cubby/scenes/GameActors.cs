@@ -1,7 +1,7 @@
 using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Flow;
-using Cubby.Level;
+using Cubby.Level.Pools;
 
 namespace Cubby.Scenes;
 

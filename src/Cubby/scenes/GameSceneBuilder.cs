@@ -1,7 +1,10 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Engine.Scenes;
-using Cubby.Framework;
+using Cubby.Framework.Data;
+using Cubby.Level.Arena;
+using Cubby.Level.Map;
+using Cubby.Level.Pools;
 using Cubby.Level;
 using Cubby.Scenes.Templates;
 using OrvSDK.Utility;

@@ -4,7 +4,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Tweening;
 using Cubby.Engine.UI.Drawing;
 using Cubby.Engine.UI;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 using Cubby.UI;
 
 namespace Cubby.Scenes;

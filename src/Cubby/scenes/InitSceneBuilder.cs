@@ -1,5 +1,9 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
+using Cubby.Framework.Remote;
+using Cubby.Framework.Tuning;
 using Cubby.Framework;
 using Cubby.Services;
 using Cubby.UI;

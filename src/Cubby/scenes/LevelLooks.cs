@@ -4,7 +4,10 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Rendering;
+using Cubby.Framework.Data;
 using Cubby.Framework;
+using Cubby.Level.Arena;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Scenes.Templates;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Cubby.Engine.Core;
-using Cubby.Framework;
+using Cubby.Framework.Remote;
 using Cubby.UI;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;

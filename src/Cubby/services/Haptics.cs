@@ -1,6 +1,6 @@
 using System.Globalization;
 using Cubby.Engine.Core;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 using OrvSDK.Utility;
 
 namespace Cubby.Services;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Cubby.Engine.Audio;
 using Cubby.Engine.Timing;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 using OrvSDK.Singleton;
 
 namespace OrvSDK.Utility;

@@ -1,4 +1,4 @@
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.Services;
 

@@ -1,5 +1,5 @@
 using Cubby.Engine.Core;
-using Cubby.Framework;
+using Cubby.Framework.Remote;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
 

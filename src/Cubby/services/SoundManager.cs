@@ -1,5 +1,5 @@
 using Cubby.Engine.Audio;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 using OrvSDK.Singleton;
 
 namespace Cubby.Services;

@@ -1,7 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 using OrvSDK.Utility;
 
 namespace Cubby.UI;

@@ -1,6 +1,6 @@
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.UI;
 

@@ -4,7 +4,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
 using Cubby.Engine.UI;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 using Cubby.Services;
 using OrvSDK.Singleton;
 using OrvSDK.UI;

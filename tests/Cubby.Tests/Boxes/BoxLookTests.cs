@@ -2,9 +2,10 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
+using Cubby.Level.Pools;
 using Cubby.Level;
-using Cubby.Scenes;
 using Cubby.Scenes.Templates;
+using Cubby.Scenes;
 
 namespace Cubby.Tests.Boxes;
 

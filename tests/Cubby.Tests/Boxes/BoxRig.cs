@@ -5,6 +5,7 @@ using Cubby.Actors.Player;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Scenes;

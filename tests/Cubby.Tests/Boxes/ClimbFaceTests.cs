@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 

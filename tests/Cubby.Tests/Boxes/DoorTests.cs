@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;

@@ -3,6 +3,7 @@ using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Scenes;

@@ -1,4 +1,5 @@
 using Cubby.Framework;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

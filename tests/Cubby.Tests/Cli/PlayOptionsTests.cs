@@ -64,7 +64,7 @@ public sealed class PlayOptionsTests : IDisposable
             ? PlayOptionsParser.Parse(["--level", "2", "--map", noHunter])
             : SimulateOptions.Parse(["--map", noHunter]));
 
-        var check = Cubby.Level.LevelMapReport.Check(noHunter, TestMaps.Table);
+        var check = Cubby.Level.Map.LevelMapReport.Check(noHunter, TestMaps.Table);
         Assert.Equal($"--map: {noHunter}: {check.Errors[0]} (cubby level check {noHunter} lists every problem)", error.Message);
     }
 

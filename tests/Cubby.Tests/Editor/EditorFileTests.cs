@@ -1,5 +1,6 @@
 using Cubby.Editor;
 using Cubby.Engine.Input;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cubby.Cli;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

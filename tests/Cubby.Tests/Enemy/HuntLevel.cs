@@ -1,6 +1,9 @@
 using Cubby.Cli;
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Data;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Scenes;
 using Cubby.Tests.Support;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Actors.Enemy;
 using Cubby.Flow;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

@@ -7,10 +7,12 @@ using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
+using Cubby.Level.Arena;
 using Cubby.Level;
-using Cubby.Scenes;
 using Cubby.Scenes.Templates;
+using Cubby.Scenes;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Enemy;

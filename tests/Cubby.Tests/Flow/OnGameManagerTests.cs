@@ -1,6 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
+using Cubby.Level.Pools;
 using Cubby.Services;
 using Cubby.Tests.Support;
 
@@ -207,7 +208,7 @@ public sealed class OnGameManagerTests
     public void Box_look_up_prefers_the_nearest_and_the_later_box_on_a_tie()
     {
         using var rig = new LevelRig();
-        var pool = new GameObject("Pool").AddComponent<Cubby.Level.PoolingBoxCubeController>();
+        var pool = new GameObject("Pool").AddComponent<Cubby.Level.Pools.PoolingBoxCubeController>();
         var a = AddBox(pool, "a", new System.Numerics.Vector3(2, 0, 0));
         var b = AddBox(pool, "b", new System.Numerics.Vector3(-2, 0, 0));
         var far = AddBox(pool, "far", new System.Numerics.Vector3(200, 0, 0));
@@ -221,7 +222,7 @@ public sealed class OnGameManagerTests
         Assert.Same(a, rig.Manager.GetBoxInformation(System.Numerics.Vector3.Zero, false, false));
     }
 
-    private static Cubby.Actors.Boxes.BoxInformation AddBox(Cubby.Level.PoolingBoxCubeController pool, string name, System.Numerics.Vector3 at)
+    private static Cubby.Actors.Boxes.BoxInformation AddBox(Cubby.Level.Pools.PoolingBoxCubeController pool, string name, System.Numerics.Vector3 at)
     {
         var box = new GameObject(name).AddComponent<Cubby.Actors.Boxes.BoxInformation>();
         box.Transform.Position = at;

@@ -1,5 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Json;
+using Cubby.Framework.Remote;
+using Cubby.Framework.Tuning;
 using Cubby.Framework;
 using Cubby.Tests.Support;
 

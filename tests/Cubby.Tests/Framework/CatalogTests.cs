@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Framework.Items;
 using Cubby.Framework;
 using Cubby.Tests.Support;
 

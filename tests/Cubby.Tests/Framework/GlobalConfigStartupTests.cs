@@ -1,5 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
 using Cubby.Framework;
 using Cubby.Services;
 using Cubby.Tests.Support;

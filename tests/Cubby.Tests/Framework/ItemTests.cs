@@ -1,3 +1,4 @@
+using Cubby.Framework.Items;
 using Cubby.Framework;
 using Cubby.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Services;
 using Cubby.Tests.Support;

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Remote;
+using Cubby.Framework.Tuning;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;

@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;

@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Json;
+using Cubby.Framework.Tuning;
 using Cubby.Framework;
 
 namespace Cubby.Tests.Framework;

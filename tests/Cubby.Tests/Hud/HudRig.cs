@@ -6,6 +6,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Engine.UI;
 using Cubby.Flow;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;

@@ -1,6 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Storage;
 using Cubby.Engine.Timing;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;

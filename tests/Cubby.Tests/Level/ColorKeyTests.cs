@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Framework;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

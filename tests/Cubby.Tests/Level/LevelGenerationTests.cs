@@ -3,6 +3,9 @@ using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Framework;
+using Cubby.Level.Arena;
+using Cubby.Level.Map;
+using Cubby.Level.Pools;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

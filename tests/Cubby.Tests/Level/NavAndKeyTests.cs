@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cubby.Level.Arena;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
+using Cubby.Level.Pools;
 using Cubby.Level;
 using Cubby.Scenes.Templates;
 using Cubby.Scenes;

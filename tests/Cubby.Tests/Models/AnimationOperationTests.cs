@@ -1,4 +1,6 @@
 using Cubby.Actors;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
 using Cubby.Framework;
 
 namespace Cubby.Tests.Models;

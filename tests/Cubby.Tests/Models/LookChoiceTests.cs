@@ -1,4 +1,5 @@
 using Cubby.Art;
+using Cubby.Framework.Items;
 using Cubby.Framework;
 
 namespace Cubby.Tests.Models;

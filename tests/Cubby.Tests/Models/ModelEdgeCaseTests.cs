@@ -3,6 +3,8 @@ using Cubby.Actors.Pet;
 using Cubby.Actors;
 using Cubby.Art;
 using Cubby.Engine.Core;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 

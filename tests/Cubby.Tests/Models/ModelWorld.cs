@@ -3,6 +3,8 @@ using Cubby.Actors.Partner;
 using Cubby.Actors.Player;
 using Cubby.Actors;
 using Cubby.Art;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Art;
 using Cubby.Flow;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 
 namespace Cubby.Tests.Partners;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Core;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Tests.Enemy;
 
@@ -268,7 +269,7 @@ public sealed class HintPartnerTests
     private static List<BoxInformation> LockedBoxes()
     {
         var locked = new List<BoxInformation>();
-        foreach (var box in Cubby.Level.PoolingBoxCubeController.Instance!.boxInformations)
+        foreach (var box in Cubby.Level.Pools.PoolingBoxCubeController.Instance!.boxInformations)
         {
             if (box.isLocked)
             {
@@ -282,7 +283,7 @@ public sealed class HintPartnerTests
     private static int CountLocked()
     {
         var count = 0;
-        foreach (var box in Cubby.Level.PoolingBoxCubeController.Instance!.boxInformations)
+        foreach (var box in Cubby.Level.Pools.PoolingBoxCubeController.Instance!.boxInformations)
         {
             count += box.isLocked ? 1 : 0;
         }

@@ -3,6 +3,7 @@ using Cubby.Actors.Player;
 using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 
 namespace Cubby.Tests.Player;

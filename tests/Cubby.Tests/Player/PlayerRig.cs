@@ -5,9 +5,11 @@ using Cubby.Actors.Player;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
+using Cubby.Framework.Data;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
-using Cubby.Scenes;
 using Cubby.Scenes.Templates;
+using Cubby.Scenes;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Player;

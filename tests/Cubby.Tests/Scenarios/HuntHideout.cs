@@ -5,6 +5,7 @@ using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
 using Cubby.Framework;
+using Cubby.Level.Pools;
 using Cubby.Level;
 
 namespace Cubby.Tests.Scenarios;

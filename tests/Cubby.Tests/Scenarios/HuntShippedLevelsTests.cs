@@ -1,6 +1,7 @@
 using Cubby.Actors.Boxes;
 using Cubby.Actors.Enemy;
 using Cubby.Flow;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Enemy;
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Cubby.Actors.Enemy;
 using Cubby.Flow;
+using Cubby.Framework.Data;
+using Cubby.Framework.Tuning;
 using Cubby.Framework;
 using Cubby.Tests.Enemy;
 using Cubby.Tests.Support;

@@ -1,6 +1,8 @@
 using Cubby.Cli;
 using Cubby.Engine.Storage;
+using Cubby.Framework.Data;
 using Cubby.Framework;
+using Cubby.Level.Map;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

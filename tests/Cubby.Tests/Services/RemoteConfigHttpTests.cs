@@ -1,6 +1,7 @@
 using System.Globalization;
 using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;

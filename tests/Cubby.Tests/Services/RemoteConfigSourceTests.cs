@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Services;
 

@@ -1,5 +1,8 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Data;
+using Cubby.Framework.Items;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;

@@ -2,6 +2,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Scenes;
 using Cubby.Engine.Storage;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;

@@ -4,6 +4,7 @@ using Cubby.Actors.Player;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
 using Cubby.Flow;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.UI;
 

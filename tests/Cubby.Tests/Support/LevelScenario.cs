@@ -1,5 +1,6 @@
 using Cubby.Cli;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.UI;
 
@@ -17,7 +18,7 @@ public sealed class LevelScenario : IDisposable
         World = new GameWorld();
         if (mapPath is not null)
         {
-            World.Runtime.Set(new Cubby.Level.LevelMapOverride(mapPath));
+            World.Runtime.Set(new Cubby.Level.Map.LevelMapOverride(mapPath));
         }
 
         World.Host.FrameSeconds = SimulateCommand.FrameSeconds;

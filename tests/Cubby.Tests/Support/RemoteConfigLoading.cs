@@ -1,4 +1,5 @@
 using Cubby.Engine.Scenes;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;

@@ -7,6 +7,7 @@ using Cubby.Engine.Rendering;
 using Cubby.Engine.Timing;
 using Cubby.Engine.Tweening;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 using OrvSDK.Utility;
 

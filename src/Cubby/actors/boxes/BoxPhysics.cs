@@ -2,7 +2,7 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.Actors.Boxes;
 

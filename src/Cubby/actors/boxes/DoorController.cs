@@ -5,7 +5,7 @@ using Cubby.Engine.Physics;
 using Cubby.Engine.Timing;
 using Cubby.Engine.Tweening;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.Actors.Boxes;
 

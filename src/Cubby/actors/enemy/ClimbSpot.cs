@@ -3,6 +3,7 @@ using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 
 namespace Cubby.Actors.Enemy;

@@ -4,7 +4,7 @@ using Cubby.Actors.Player;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Remote;
 using OrvSDK.Utility;
 
 namespace Cubby.Actors.Enemy;

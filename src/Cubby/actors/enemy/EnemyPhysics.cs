@@ -5,7 +5,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.Actors.Enemy;
 

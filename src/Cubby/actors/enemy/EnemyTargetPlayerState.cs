@@ -3,7 +3,8 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Remote;
+using Cubby.Framework.Tuning;
 using OrvSDK.Utility;
 
 namespace Cubby.Actors.Enemy;

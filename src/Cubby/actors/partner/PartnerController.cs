@@ -4,6 +4,8 @@ using Cubby.Engine.Navigation;
 using Cubby.Engine.Timing;
 using Cubby.Engine.Tweening;
 using Cubby.Flow;
+using Cubby.Framework.Items;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 
 namespace Cubby.Actors.Partner;

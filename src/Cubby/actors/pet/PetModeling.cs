@@ -1,6 +1,6 @@
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.Actors.Pet;
 

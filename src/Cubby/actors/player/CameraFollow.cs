@@ -3,7 +3,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Engine.Tweening;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Remote;
 using OrvSDK.Singleton;
 
 namespace Cubby.Actors.Player;

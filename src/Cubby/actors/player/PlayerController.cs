@@ -6,6 +6,8 @@ using Cubby.Engine.Physics;
 using Cubby.Engine.Timing;
 using Cubby.Engine.UI;
 using Cubby.Flow;
+using Cubby.Framework.Items;
+using Cubby.Framework.Remote;
 using Cubby.Framework;
 
 namespace Cubby.Actors.Player;

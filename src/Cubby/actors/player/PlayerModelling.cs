@@ -2,7 +2,7 @@ using System.Collections;
 using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
-using Cubby.Framework;
+using Cubby.Framework.Items;
 
 namespace Cubby.Actors.Player;
 

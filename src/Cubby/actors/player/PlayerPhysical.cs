@@ -6,7 +6,8 @@ using Cubby.Engine.Physics;
 using Cubby.Engine.Timing;
 using Cubby.Engine.Tweening;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
+using Cubby.Framework.Remote;
 
 namespace Cubby.Actors.Player;
 

@@ -4,6 +4,7 @@ using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Engine.Storage;
+using Cubby.Framework.Items;
 using Cubby.Framework;
 using Cubby.Scenes.Templates;
 

@@ -5,6 +5,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Rendering;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 
 namespace Cubby.Scenes.Templates;

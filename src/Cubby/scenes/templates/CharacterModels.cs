@@ -8,7 +8,7 @@ using Cubby.Art;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
-using Cubby.Framework;
+using Cubby.Framework.Items;
 
 namespace Cubby.Scenes.Templates;
 

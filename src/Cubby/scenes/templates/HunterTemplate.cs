@@ -6,6 +6,7 @@ using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Rendering;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 
 namespace Cubby.Scenes.Templates;

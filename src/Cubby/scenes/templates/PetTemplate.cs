@@ -1,7 +1,7 @@
 using Cubby.Actors.Pet;
 using Cubby.Art;
 using Cubby.Engine.Core;
-using Cubby.Framework;
+using Cubby.Framework.Items;
 
 namespace Cubby.Scenes.Templates;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Cubby.Actors.Player;
-using Cubby.Art;
 using Cubby.Art.Icons;
+using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Rendering;
-using Cubby.Engine.UI;
 using Cubby.Engine.UI.Drawing;
+using Cubby.Engine.UI;
+using Cubby.Framework.Data;
 using Cubby.Framework;
 
 namespace Cubby.Scenes.Templates;

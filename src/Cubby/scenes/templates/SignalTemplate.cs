@@ -4,7 +4,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Rendering;
 using Cubby.Flow;
-using Cubby.Framework;
+using Cubby.Framework.Data;
 
 namespace Cubby.Scenes.Templates;
 

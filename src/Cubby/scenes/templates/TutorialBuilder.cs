@@ -2,7 +2,8 @@ using System.Numerics;
 using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
-using Cubby.Framework;
+using Cubby.Framework.Data;
+using Cubby.Level.Map;
 using Cubby.Level;
 
 namespace Cubby.Scenes.Templates;

@@ -1,4 +1,0 @@
-namespace Cubby.Framework;
-
-/// <summary>A hat of the catalog. The class name is part of the persisted ownership key, so it must not change.</summary>
-public sealed class HatItem : IItem;

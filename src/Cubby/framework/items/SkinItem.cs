@@ -1,0 +1,4 @@
+namespace Cubby.Framework.Items;
+
+/// <summary>A skin of the catalog. The class name is part of the persisted ownership key, so it must not change.</summary>
+public sealed class SkinItem : IItem;

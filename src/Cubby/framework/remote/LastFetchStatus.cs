@@ -1,0 +1,11 @@
+namespace Cubby.Framework.Remote;
+
+/// <summary>How the last remote-configuration fetch went.</summary>
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+
+    /// <summary>A fetch is under way.</summary>
+    Pending,
+}

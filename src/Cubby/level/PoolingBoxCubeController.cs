@@ -1,6 +1,0 @@
-namespace Cubby.Level;
-
-/// <summary>Movable cubes of the classic look.</summary>
-public sealed class PoolingBoxCubeController : CubeBoxPool<PoolingBoxCubeController>
-{
-}

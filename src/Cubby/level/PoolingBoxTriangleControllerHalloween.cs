@@ -1,6 +1,0 @@
-namespace Cubby.Level;
-
-/// <summary>Triangle boxes (the hunter's ramp) of the Halloween look; always placed one cell in size.</summary>
-public sealed class PoolingBoxTriangleControllerHalloween : BoxInformationPool<PoolingBoxTriangleControllerHalloween>
-{
-}
