@@ -19,21 +19,15 @@ namespace Cubby.Level;
 /// </summary>
 public sealed class LevelGenator : Behaviour
 {
-    /// <summary>Floor scale per map pixel, for a floor model one unit across.</summary>
-    public const float MapScaleToBase = 1.9f;
-
-    /// <summary>Height of the navigation build area over a generated level.</summary>
-    public const float NavHeight = 10f;
-
     /// <summary>The map files in level order: level 1 is the first.</summary>
     public string[] maps = [];
 
     /// <summary>The map being generated.</summary>
     public LevelMap? currentMap;
 
-    public float valueXMapScaleToBaseX = MapScaleToBase;
+    public float valueXMapScaleToBaseX = LevelLayout.MapScaleToBase;
 
-    public float valueXMapScaleToBaseZ = MapScaleToBase;
+    public float valueXMapScaleToBaseZ = LevelLayout.MapScaleToBase;
 
     /// <summary>The colour table; the first row whose key matches a pixel decides its item.</summary>
     public ItemGenMap[] itemGenMaps = [];
@@ -177,7 +171,7 @@ public sealed class LevelGenator : Behaviour
         var navigation = LocalNavMeshBuilderController.Instance;
         if (navigation is not null)
         {
-            navigation.m_Size = new Vector3(Width, NavHeight, Height);
+            navigation.m_Size = new Vector3(Width, LevelLayout.NavHeight, Height);
             navigation.UpdateNavmesh();
         }
     }

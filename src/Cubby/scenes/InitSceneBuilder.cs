@@ -3,7 +3,6 @@ using Cubby.Engine.Scenes;
 using Cubby.Framework.Data;
 using Cubby.Framework.Items;
 using Cubby.Framework.Remote;
-using Cubby.Framework.Tuning;
 using Cubby.Framework;
 using Cubby.Services;
 using Cubby.UI;

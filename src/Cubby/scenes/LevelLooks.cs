@@ -26,7 +26,7 @@ public static class LevelLooks
 
     /// <summary>The Halloween floor keeps its authored size, so it is made large enough for the largest map.</summary>
     public static GameObject HalloweenFloor(Transform parent) =>
-        Floor(parent, "MapHalloween", new Vector3(LevelMapReader.MaxSide * LevelGenator.MapScaleToBase, LevelMapReader.MaxSide * LevelGenator.MapScaleToBase, 1f), halloween: true);
+        Floor(parent, "MapHalloween", new Vector3(LevelMapReader.MaxSide * LevelLayout.MapScaleToBase, LevelMapReader.MaxSide * LevelLayout.MapScaleToBase, 1f), halloween: true);
 
     public static GameObject Fog(Transform parent, Camera camera)
     {

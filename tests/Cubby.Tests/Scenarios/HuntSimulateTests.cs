@@ -2,6 +2,7 @@ using System.Text.Json;
 using Cubby.Actors.Enemy;
 using Cubby.Flow;
 using Cubby.Framework.Data;
+using Cubby.Framework.Remote;
 using Cubby.Framework.Tuning;
 using Cubby.Framework;
 using Cubby.Tests.Enemy;

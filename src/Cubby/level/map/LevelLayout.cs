@@ -9,6 +9,12 @@ namespace Cubby.Level.Map;
 /// </summary>
 public sealed class LevelLayout
 {
+    /// <summary>Floor scale per map pixel, for a floor model one unit across.</summary>
+    public const float MapScaleToBase = 1.9f;
+
+    /// <summary>Height of the navigation build area over a generated level.</summary>
+    public const float NavHeight = 10f;
+
     private readonly TypeItemGen?[] _grid;
 
     private LevelLayout(LevelMap map)
@@ -46,10 +52,10 @@ public sealed class LevelLayout
     public MapCell? EnemyStart => EnemyCells.Count > 0 ? EnemyCells[^1] : null;
 
     /// <summary>The floor's scale as the generator sets it (1.9 units of floor scale per map pixel).</summary>
-    public Vector3 FloorScale => new(LevelGenator.MapScaleToBase * Width, 1f, LevelGenator.MapScaleToBase * Height);
+    public Vector3 FloorScale => new(MapScaleToBase * Width, 1f, MapScaleToBase * Height);
 
     /// <summary>The size of the navigation build area.</summary>
-    public Vector3 NavSize => new(Width, LevelGenator.NavHeight, Height);
+    public Vector3 NavSize => new(Width, NavHeight, Height);
 
     public static LevelLayout Analyze(LevelMap map, ItemGenMap[] rows)
     {

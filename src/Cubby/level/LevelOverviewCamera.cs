@@ -4,7 +4,7 @@ using Cubby.Engine.Hosting;
 using Cubby.Engine.Rendering;
 using Cubby.Framework.Remote;
 
-namespace Cubby.Level.Arena;
+namespace Cubby.Level;
 
 /// <summary>
 /// Frames the whole arena from the front and above once the level stands: the view the level opens on

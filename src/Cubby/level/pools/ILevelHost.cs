@@ -3,7 +3,7 @@ using Cubby.Actors.Partner;
 using Cubby.Engine.Core;
 using Cubby.Framework;
 
-namespace Cubby.Level;
+namespace Cubby.Level.Pools;
 
 /// <summary>
 /// The game side a generated level is handed to: the characters it moves to their start cells, the partners

@@ -1,6 +1,6 @@
 using Cubby.Engine.Core;
 
-namespace Cubby.Level;
+namespace Cubby.Level.Pools;
 
 /// <summary>Finds the scene's <see cref="ILevelHost"/>.</summary>
 public static class LevelHosts

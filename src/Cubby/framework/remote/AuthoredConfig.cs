@@ -1,10 +1,10 @@
 using System.Reflection;
 using System.Text.Json;
 using Cubby.Engine.Json;
-using Cubby.Framework.Remote;
+using Cubby.Framework.Tuning;
 using OrvSDK.Utility;
 
-namespace Cubby.Framework.Tuning;
+namespace Cubby.Framework.Remote;
 
 /// <summary>
 /// The authored configuration (content/config/authored.json): an object whose members are the public fields of
