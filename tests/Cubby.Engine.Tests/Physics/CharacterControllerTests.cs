@@ -178,6 +178,46 @@ public class CharacterControllerTests
         Assert.Equal(2.9f, carried.Bounds.Center.X, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.75f, 3.6f)]
+    public void With_carried_solids_swept_a_carried_box_stops_at_a_wall_and_slides_along_it(float dz, float slid)
+    {
+        using var physics = new PhysicsFixture();
+        physics.Floor();
+        physics.Box(new Vector3(5, 1, 0), new Vector3(1, 2, 20), name: "Wall");
+        var character = physics.Character(Vector3.Zero);
+        character.SweepsCarriedSolids = true;
+        var carried = physics.Box(new Vector3(1, 0.5f + 0.01f, 0), Vector3.One, name: "Carried");
+        carried.Transform.SetParent(character.Transform);
+
+        // Straight at the wall it stops there; at an angle it slides along it, the box's face on the wall.
+        character.Move(Vector3.Normalize(new Vector3(1, 0, dz)) * 6);
+
+        Assert.InRange(carried.Bounds.Max.X, 4.49f, 4.5f);
+        Assert.Equal(slid, character.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void A_character_inside_another_capsule_on_the_same_axis_is_pushed_out_sideways()
+    {
+        using var physics = new PhysicsFixture();
+        physics.Floor();
+        var other = new GameObject("Other");
+        var shape = other.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.5f;
+        shape.Height = 2.4f;
+        shape.Center = new Vector3(0, 1.2f, 0);
+        var character = physics.Character(Vector3.Zero);
+        character.Radius = 0.4f;
+
+        character.Move(new Vector3(0, 0, 0.01f));
+
+        var position = character.Transform.Position;
+        Assert.True(float.IsFinite(position.X) && float.IsFinite(position.Z));
+        Assert.InRange(new Vector2(position.X, position.Z).Length(), 0.89f, 0.92f);
+    }
+
     [Fact]
     public void Something_moved_deep_into_the_character_pushes_it_out_on_the_next_move()
     {
