@@ -77,14 +77,7 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
         boxInformation.Locked(TypeHolding.Player);
         boxInformation = null;
         isHoldObject = false;
-        if (player is not null)
-        {
-            player.canMoveUp = true;
-            player.canMoveDown = true;
-            player.canMoveLeft = true;
-            player.canMoveRight = true;
-        }
-
+        OpenAllWays();
         ResetValue();
     }
 
@@ -251,6 +244,21 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
 
         isHoldObject = true;
         box.Transform.SetParent(handPlayer ?? Transform, worldPositionStays: true);
+
+        // A new carry starts free in every direction, as a put-down leaves it: the sensors of boxes that others
+        // carried past walls may have shut a side that nothing reopened once those boxes were set down.
+        OpenAllWays();
+    }
+
+    private void OpenAllWays()
+    {
+        if (player is not null)
+        {
+            player.canMoveUp = true;
+            player.canMoveDown = true;
+            player.canMoveLeft = true;
+            player.canMoveRight = true;
+        }
     }
 
     private void OnTutorialCameraArrived()
