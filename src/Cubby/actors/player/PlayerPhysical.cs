@@ -47,10 +47,6 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
 
     private float _timeWaitingHold;
 
-    // Each physics step adds its time to the hold timer once, however many of the box's volumes (or boxes)
-    // stay in the trigger during it.
-    private long _countedStep = -1;
-
     private Action? _onTutorialCameraArrived;
 
     private Action? _onTutorialCameraHeld;
@@ -163,13 +159,9 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
             return;
         }
 
-        var step = Runtime.Current.Clock.PhysicsStepCount;
-        if (step != _countedStep)
-        {
-            _countedStep = step;
-            _timeWaitingHold += Time.FixedDeltaTime;
-            player.FillValuePull(_timeWaitingHold);
-        }
+        // Every box in contact adds the step, so pushing into two boxes at once fills the hold twice as fast.
+        _timeWaitingHold += Time.FixedDeltaTime;
+        player.FillValuePull(_timeWaitingHold);
 
         if (_timeWaitingHold <= hold || OnGameManager.Instance?.isPhaseEnemyFind == true)
         {
