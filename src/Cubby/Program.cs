@@ -14,7 +14,7 @@ public static class Program
                                             print what a level map places, as JSON
                cubby level check [--json] PATH...
                                             check level maps (cells are x, y from the bottom-left)
-               cubby simulate [--level N] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
+               cubby simulate [--level N] [--halloween] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
                               [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
 

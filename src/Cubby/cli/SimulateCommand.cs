@@ -46,7 +46,7 @@ public static class SimulateCommand
         var host = new HeadlessHost(FrameSeconds, runtime);
         var play = new ScriptedPlay(runtime, options.Level, script);
         play.Attach();
-        LevelStart.Load(options.Level, halloween: false);
+        LevelStart.Load(options.Level, LevelStart.Mode(options.Halloween, options.Presets));
         var firstEvent = -1L;
         while (true)
         {
@@ -73,6 +73,7 @@ public static class SimulateCommand
         var user = DataManager.Instance?.userData;
         return new SimulationResult(
             options.Level,
+            user?.IsHalloweenMode == true ? "halloween" : "classic",
             play.Observer.Result,
             play.GameSecondsSincePrepare,
             user?.CurrentLevel ?? options.Level,
@@ -123,6 +124,7 @@ public static class SimulateCommand
 /// <summary>What a simulated level came to.</summary>
 public sealed record SimulationResult(
     int Level,
+    string Mode,
     string Result,
     double GameSeconds,
     int LevelAfter,
@@ -137,6 +139,7 @@ public sealed record SimulationResult(
         {
             json.WriteStartObject();
             json.WriteNumber("level", Level);
+            json.WriteString("mode", Mode);
             json.WriteString("result", Result);
             json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 2));
             json.WriteNumber("levelAfter", LevelAfter);
@@ -161,5 +164,5 @@ public sealed record SimulationResult(
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Result} after {GameSeconds:0.0} s");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"level {Level} ({Mode}): {Result} after {GameSeconds:0.0} s");
 }

@@ -12,6 +12,9 @@ public sealed record SimulateOptions
 
     public string? InputPath { get; init; }
 
+    /// <summary>Play the level in Halloween mode (its boxes, floor and climb path).</summary>
+    public bool Halloween { get; init; }
+
     public string Bot { get; init; } = "idle";
 
     /// <summary>Game-time limit of the level, in seconds.</summary>
@@ -37,6 +40,7 @@ public sealed record SimulateOptions
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--map" => options with { MapPath = reader.ExistingFile(arg) },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
+                "--halloween" => options with { Halloween = true },
                 "--bot" => options with { Bot = KnownBot(reader.Value(arg)) },
                 "--seconds" => options with { Seconds = reader.PositiveInt(arg) },
                 "--remote-config" => options with { RemoteConfig = PlayOptionsParser.RemoteConfigOption(reader.Value(arg)) },
