@@ -55,7 +55,8 @@ public static class LevelMapReader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var detail = e.Message.Trim();
+            // The decoder's messages come from a fixed buffer padded with NULs.
+            var detail = e.Message.Replace("\0", "", StringComparison.Ordinal).Trim();
             throw new LevelMapException(path, detail.Length > 0 ? "the PNG is damaged or truncated: " + detail : "the PNG is damaged or truncated", e);
         }
 
