@@ -218,18 +218,28 @@ public class CharacterControllerTests
         Assert.InRange(new Vector2(position.X, position.Z).Length(), 0.89f, 0.92f);
     }
 
-    [Fact]
-    public void Something_moved_deep_into_the_character_pushes_it_out_on_the_next_move()
+    [Theory]
+    [InlineData(true, -0.3f)]
+    [InlineData(false, 0f)]
+    public void Something_moved_deep_into_the_character_pushes_it_out_on_the_next_move_if_its_layer_pushes(bool pushes, float x)
     {
         using var physics = new PhysicsFixture();
         physics.Floor();
         var character = physics.Character(Vector3.Zero);
+        const int walker = 9;
+        character.PushedOutBy = pushes ? LayerMask.Everything : ~(1 << walker);
         var box = physics.Box(new Vector3(5, 1, 0), new Vector3(1, 2, 1));
+        box.GameObject.Layer = walker;
         box.Transform.Position = new Vector3(0.7f, 1, 0);
 
         character.Move(new Vector3(0, 0, 0.01f));
+        Assert.Equal(x, character.Transform.Position.X, 2);
 
-        Assert.InRange(character.Transform.Position.X, -0.31f, -0.29f);
+        // Left inside or not, it walks out, and back in only as far as the box's face.
+        character.Move(new Vector3(-1, 0, 0));
+        Assert.True(character.Transform.Position.X < -0.29f);
+        character.Move(new Vector3(2, 0, 0));
+        Assert.Equal(-0.3f, character.Transform.Position.X, 2);
     }
 
     [Fact]
