@@ -24,6 +24,7 @@ public sealed class CharacterController : Collider
     private bool _warnedInactive;
     private readonly List<Collider> _treeColliders = [];
     private readonly List<Collider> _carried = [];
+    private readonly List<WorldShape> _carriedShapes = [];
 
     /// <summary>Centre of the capsule relative to the object, in its local space.</summary>
     public Vector3 Center
@@ -95,8 +96,10 @@ public sealed class CharacterController : Collider
 
     /// <summary>
     /// The solid colliders under this object (a carried box) travel with the capsule and are kept out of other
-    /// solids as the capsule is: a move goes only as far as both can. Off by default, as the capsule alone is
-    /// what a character controller usually sweeps.
+    /// solids as the capsule is: a move goes only as far as both can. A carried box is swept as the rounded shape
+    /// it encloses, a hair narrower than itself, so it glides round corners into a gap as wide as it is, as the
+    /// round capsule does, instead of catching on the gap's edge. Off by default, as the capsule alone is what a
+    /// character controller usually sweeps.
     /// </summary>
     public bool SweepsCarriedSolids { get; set; }
 
@@ -136,7 +139,7 @@ public sealed class CharacterController : Collider
 
         world.SyncAll();
         CollectCarried();
-        var flags = CharacterMotor.Move(world, this, _carried, motion, out var displacement);
+        var flags = CharacterMotor.Move(world, this, _carriedShapes, motion, out var displacement);
         if (displacement != Vector3.Zero)
         {
             Transform.Position += displacement;
@@ -148,7 +151,7 @@ public sealed class CharacterController : Collider
         }
 
         _carried.Clear();
-
+        _carriedShapes.Clear();
         CollisionFlags = flags;
         var delta = Time.DeltaTime;
         Velocity = delta > 0 ? displacement / delta : Vector3.Zero;
@@ -159,6 +162,7 @@ public sealed class CharacterController : Collider
     private void CollectCarried()
     {
         _carried.Clear();
+        _carriedShapes.Clear();
         if (!SweepsCarriedSolids)
         {
             return;
@@ -171,6 +175,7 @@ public sealed class CharacterController : Collider
             if (!ReferenceEquals(collider, this) && !collider.IsTrigger && collider.World is not null)
             {
                 _carried.Add(collider);
+                _carriedShapes.Add(CarriedShape.Of(collider.Shape));
             }
         }
 

@@ -21,7 +21,7 @@ internal static class CharacterMotor
     /// <summary>Overlaps deeper than the skin are resolved in up to this many pushes.</summary>
     private const int MaxRecoveries = 3;
 
-    public static CollisionFlags Move(PhysicsWorld world, CharacterController controller, IReadOnlyList<Collider> carried, Vector3 motion, out Vector3 displacement)
+    public static CollisionFlags Move(PhysicsWorld world, CharacterController controller, IReadOnlyList<WorldShape> carried, Vector3 motion, out Vector3 displacement)
     {
         displacement = Vector3.Zero;
         if (motion.Length() < controller.MinMoveDistance)
@@ -193,7 +193,7 @@ internal static class CharacterMotor
         for (var i = 0; i < settings.Carried.Count; i++)
         {
             var reach = blocked ? hit.Distance : distance + probe;
-            if (settings.World.SweepSolids(settings.Carried[i].Shape.Translated(offset), direction, reach, settings.Ignore, out var carriedHit, out _) &&
+            if (settings.World.SweepSolids(settings.Carried[i].Translated(offset), direction, reach, settings.Ignore, out var carriedHit, out _) &&
                 (!blocked || carriedHit.Distance < hit.Distance))
             {
                 hit = carriedHit;
@@ -207,5 +207,5 @@ internal static class CharacterMotor
     }
 
     /// <param name="Origin">Where the capsule's first point was when the move began, which the carried solids' shapes still stand at.</param>
-    private readonly record struct Settings(PhysicsWorld World, Transform Ignore, float CosSlope, float MinMove, IReadOnlyList<Collider> Carried, Vector3 Origin);
+    private readonly record struct Settings(PhysicsWorld World, Transform Ignore, float CosSlope, float MinMove, IReadOnlyList<WorldShape> Carried, Vector3 Origin);
 }

@@ -194,8 +194,35 @@ public class CharacterControllerTests
         // Straight at the wall it stops there; at an angle it slides along it, the box's face on the wall.
         character.Move(Vector3.Normalize(new Vector3(1, 0, dz)) * 6);
 
-        Assert.InRange(carried.Bounds.Max.X, 4.49f, 4.5f);
+        // Swept a hair narrower than itself, the box may touch a hundredth into the wall.
+        Assert.InRange(carried.Bounds.Max.X, 4.49f, 4.51f);
         Assert.Equal(slid, character.Transform.Position.Z, 1);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(-0.3f)]
+    public void A_carried_box_a_little_off_the_middle_of_a_gap_as_wide_as_itself_slides_into_it(float offset)
+    {
+        using var physics = new PhysicsFixture();
+        physics.Floor();
+
+        // A wall across x = 5 with a one-unit gap at z 0.
+        physics.Box(new Vector3(5, 1, 5.5f), new Vector3(1, 2, 10), name: "Wall");
+        physics.Box(new Vector3(5, 1, -5.5f), new Vector3(1, 2, 10), name: "Wall");
+        var character = physics.Character(new Vector3(0, 0, offset));
+        character.SweepsCarriedSolids = true;
+        var carried = physics.Box(new Vector3(1.01f, 0.5f + 0.01f, offset), Vector3.One, name: "Carried");
+        carried.Transform.SetParent(character.Transform);
+
+        for (var i = 0; i < 60; i++)
+        {
+            character.Move(new Vector3(0.1f, 0, 0));
+        }
+
+        Assert.True(carried.Bounds.Min.X > 4.5f, $"the box stopped at {carried.Bounds.Center}");
+        Assert.InRange(carried.Bounds.Center.Z, -0.02f, 0.02f);
     }
 
     [Fact]
