@@ -19,7 +19,7 @@ public static class Program
                                             paint a level map in the window (Ctrl+S saves, F5 plays it)
                cubby edit --headless [PATH] --input FILE [--save OUT.png]
                                             replay editor input without a window, save, print the map's check
-               cubby simulate [--level N] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
+               cubby simulate [--level N] [--halloween] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
                               [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
 

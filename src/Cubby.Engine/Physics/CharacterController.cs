@@ -8,7 +8,9 @@ namespace Cubby.Engine.Physics;
 /// <summary>
 /// An upright capsule moved by code with collide-and-slide. It is itself a collider (rays hit it, triggers
 /// see it) and counts as a kinematic body for trigger messages. It ignores its own object tree, so a box
-/// carried in its hands never blocks it; it pushes nothing and applies no gravity.
+/// carried in its hands never blocks it; it pushes nothing and applies no gravity. With
+/// <see cref="SweepsCarriedSolids"/> the solid colliders of its own tree are swept along with the capsule, so
+/// what it carries stops at walls as its body does.
 /// </summary>
 public sealed class CharacterController : Collider
 {
@@ -20,6 +22,9 @@ public sealed class CharacterController : Collider
     private float _slopeLimit = 45f;
     private float _minMoveDistance = 0.001f;
     private bool _warnedInactive;
+    private readonly List<Collider> _treeColliders = [];
+    private readonly List<Collider> _carried = [];
+    private readonly List<WorldShape> _carriedShapes = [];
 
     /// <summary>Centre of the capsule relative to the object, in its local space.</summary>
     public Vector3 Center
@@ -89,6 +94,22 @@ public sealed class CharacterController : Collider
         }
     }
 
+    /// <summary>
+    /// The solid colliders under this object (a carried box) travel with the capsule and are kept out of other
+    /// solids as the capsule is: a move goes only as far as both can. A carried box is swept as the rounded shape
+    /// it encloses, a hair narrower than itself, so it glides round corners into a gap as wide as it is, as the
+    /// round capsule does, instead of catching on the gap's edge. Off by default, as the capsule alone is what a
+    /// character controller usually sweeps.
+    /// </summary>
+    public bool SweepsCarriedSolids { get; set; }
+
+    /// <summary>
+    /// Layers whose solids push the capsule out when they end up inside it (something moved into it). Solids on
+    /// other layers (characters that walk where they please) only block the capsule's own moves; it walks out of
+    /// them freely. Every layer by default.
+    /// </summary>
+    public int PushedOutBy { get; set; } = Core.LayerMask.Everything;
+
     /// <summary>The last move touched something below the capsule.</summary>
     public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
 
@@ -117,17 +138,48 @@ public sealed class CharacterController : Collider
         }
 
         world.SyncAll();
-        var flags = CharacterMotor.Move(world, this, motion, out var displacement);
+        CollectCarried();
+        var flags = CharacterMotor.Move(world, this, _carriedShapes, motion, out var displacement);
         if (displacement != Vector3.Zero)
         {
             Transform.Position += displacement;
             world.Sync(this);
+            for (var i = 0; i < _carried.Count; i++)
+            {
+                world.Sync(_carried[i]);
+            }
         }
 
+        _carried.Clear();
+        _carriedShapes.Clear();
         CollisionFlags = flags;
         var delta = Time.DeltaTime;
         Velocity = delta > 0 ? displacement / delta : Vector3.Zero;
         return flags;
+    }
+
+    /// <summary>The enabled solid colliders of this object's tree other than the capsule itself.</summary>
+    private void CollectCarried()
+    {
+        _carried.Clear();
+        _carriedShapes.Clear();
+        if (!SweepsCarriedSolids)
+        {
+            return;
+        }
+
+        GameObject.GetComponentsInChildren(_treeColliders);
+        for (var i = 0; i < _treeColliders.Count; i++)
+        {
+            var collider = _treeColliders[i];
+            if (!ReferenceEquals(collider, this) && !collider.IsTrigger && collider.World is not null)
+            {
+                _carried.Add(collider);
+                _carriedShapes.Add(CarriedShape.Of(collider.Shape));
+            }
+        }
+
+        _treeColliders.Clear();
     }
 
     internal override WorldShape BuildWorldShape()

@@ -8,7 +8,8 @@ namespace Cubby.Engine.Physics;
 /// Collide-and-slide for <see cref="CharacterController"/>, in three passes: up (the move's rise plus the
 /// step offset), sideways (sliding along what blocks), down (the move's fall plus the step lift taken back).
 /// Lifting first is what lets the capsule's round bottom pass over low edges instead of catching on them.
-/// Every pass is a continuous sweep, so no speed tunnels through anything.
+/// Every pass is a continuous sweep, so no speed tunnels through anything. Carried solids are swept with the
+/// capsule in every pass, at the capsule's offset from where the move began.
 /// </summary>
 internal static class CharacterMotor
 {
@@ -20,7 +21,7 @@ internal static class CharacterMotor
     /// <summary>Overlaps deeper than the skin are resolved in up to this many pushes.</summary>
     private const int MaxRecoveries = 3;
 
-    public static CollisionFlags Move(PhysicsWorld world, CharacterController controller, Vector3 motion, out Vector3 displacement)
+    public static CollisionFlags Move(PhysicsWorld world, CharacterController controller, IReadOnlyList<WorldShape> carried, Vector3 motion, out Vector3 displacement)
     {
         displacement = Vector3.Zero;
         if (motion.Length() < controller.MinMoveDistance)
@@ -30,9 +31,9 @@ internal static class CharacterMotor
 
         var ignore = controller.Transform;
         var start = controller.Shape.Capsule;
-        var recovered = Recover(world, start, controller.SkinWidth, ignore);
+        var recovered = Recover(world, start, controller.SkinWidth, controller.PushedOutBy, ignore);
         var cosSlope = MathF.Cos(controller.SlopeLimit * (MathF.PI / 180f));
-        var settings = new Settings(world, ignore, cosSlope, controller.MinMoveDistance);
+        var settings = new Settings(world, ignore, cosSlope, controller.MinMoveDistance, carried, start.Point0);
         var capsule = recovered;
         var flags = Passes(settings, ref capsule, motion, controller.StepOffset, out var stepRejected);
         if (stepRejected)
@@ -164,12 +165,12 @@ internal static class CharacterMotor
     }
 
     /// <summary>Pushes the capsule out of solids that overlap it deeper than the skin (something moved into it).</summary>
-    private static Capsule Recover(PhysicsWorld world, Capsule capsule, float skin, Transform ignore)
+    private static Capsule Recover(PhysicsWorld world, Capsule capsule, float skin, int layers, Transform ignore)
     {
-        var settings = new Settings(world, ignore, 0, 0);
+        var settings = new Settings(world, ignore, 0, 0, [], capsule.Point0);
         for (var i = 0; i < MaxRecoveries; i++)
         {
-            if (!world.DeepestSolidOverlap(WorldShape.FromCapsule(capsule), skin, ignore, out var separation, out var normal))
+            if (!world.DeepestSolidOverlap(WorldShape.FromCapsule(capsule), skin, layers, ignore, out var separation, out var normal))
             {
                 break;
             }
@@ -188,10 +189,23 @@ internal static class CharacterMotor
     private static float Cast(in Settings settings, ref Capsule capsule, Vector3 direction, float distance, float probe, out SweepHit hit, out bool blocked)
     {
         blocked = settings.World.SweepSolids(WorldShape.FromCapsule(capsule), direction, distance + probe, settings.Ignore, out hit, out _);
+        var offset = capsule.Point0 - settings.Origin;
+        for (var i = 0; i < settings.Carried.Count; i++)
+        {
+            var reach = blocked ? hit.Distance : distance + probe;
+            if (settings.World.SweepSolids(settings.Carried[i].Translated(offset), direction, reach, settings.Ignore, out var carriedHit, out _) &&
+                (!blocked || carriedHit.Distance < hit.Distance))
+            {
+                hit = carriedHit;
+                blocked = true;
+            }
+        }
+
         var travel = blocked ? Math.Clamp(hit.Distance - PhysicsWorld.ContactGap, 0, distance) : distance;
         capsule = capsule.Translated(direction * travel);
         return travel;
     }
 
-    private readonly record struct Settings(PhysicsWorld World, Transform Ignore, float CosSlope, float MinMove);
+    /// <param name="Origin">Where the capsule's first point was when the move began, which the carried solids' shapes still stand at.</param>
+    private readonly record struct Settings(PhysicsWorld World, Transform Ignore, float CosSlope, float MinMove, IReadOnlyList<WorldShape> Carried, Vector3 Origin);
 }

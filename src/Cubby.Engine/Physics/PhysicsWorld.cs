@@ -393,7 +393,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     }
 
     /// <summary>Solid colliders overlapping <paramref name="shape"/> deeper than <paramref name="depth"/>, deepest first in <paramref name="normal"/>.</summary>
-    internal bool DeepestSolidOverlap(in WorldShape shape, float depth, Transform ignoreHierarchy, out float separation, out Vector3 normal)
+    internal bool DeepestSolidOverlap(in WorldShape shape, float depth, int layers, Transform ignoreHierarchy, out float separation, out Vector3 normal)
     {
         separation = -depth;
         normal = default;
@@ -403,7 +403,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         for (var i = 0; i < _sweepIds.Count; i++)
         {
             var other = _gridOwners[_sweepIds[i]]!;
-            if (other.IsTrigger || other.Transform.IsChildOf(ignoreHierarchy))
+            if (other.IsTrigger || (layers & (1 << other.GameObject.Layer)) == 0 || other.Transform.IsChildOf(ignoreHierarchy))
             {
                 continue;
             }

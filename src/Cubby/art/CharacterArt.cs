@@ -33,6 +33,12 @@ public sealed record CharacterFigure(GameObject Root, CharacterRig Rig, BodyRend
 /// </summary>
 public static class CharacterArt
 {
+    /// <summary>
+    /// Shoulders sit just outside the torso, so the hands hanging a little out from the body end 0.47 from the
+    /// middle: the radius of the characters' capsules, which keeps the hands out of walls.
+    /// </summary>
+    public const float ShoulderX = 0.33f;
+
     private static readonly Lazy<Mesh> ArmMesh = new(() => Lifted(Meshes.Capsule(0.085f, 0.44f, 10, 3), -0.2f));
     private static readonly Lazy<Mesh> LegMesh = new(() => Lifted(Meshes.Capsule(0.11f, 0.46f, 10, 3), -0.22f));
     private static readonly Lazy<Mesh> HandMesh = new(() => Lifted(Meshes.Sphere(0.1f, 10, 6), -0.42f));
@@ -114,8 +120,8 @@ public static class CharacterArt
             Visual("mask", head, new Vector3(0f, 0.35f, 0f), MaskMesh.Value, accent);
         }
 
-        rig.LeftArm = Limb("left arm", body, new Vector3(-0.37f, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, outfit, accent);
-        rig.RightArm = Limb("right arm", body, new Vector3(0.37f, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, outfit, accent);
+        rig.LeftArm = Limb("left arm", body, new Vector3(-ShoulderX, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, outfit, accent);
+        rig.RightArm = Limb("right arm", body, new Vector3(ShoulderX, 0.6f, 0f), ArmMesh.Value, HandMesh.Value, bodyRenderer, outfit, accent);
         rig.LeftLeg = Limb("left leg", hips, new Vector3(-0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, outfit, accent);
         rig.RightLeg = Limb("right leg", hips, new Vector3(0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, outfit, accent);
         MeshRenderer? hatSlot = null;

@@ -49,7 +49,7 @@ public static class SimulateCommand
         var host = new HeadlessHost(FrameSeconds, runtime);
         var play = new ScriptedPlay(runtime, options.Level, script);
         play.Attach();
-        LevelStart.Load(options.Level, halloween: false);
+        LevelStart.Load(options.Level, LevelStart.Mode(options.Halloween, options.Presets));
         var firstEvent = -1L;
         while (true)
         {
@@ -77,6 +77,7 @@ public static class SimulateCommand
         var writesLost = session.WriteProblem is not null;
         return new SimulationResult(
             options.Level,
+            user?.IsHalloweenMode == true ? "halloween" : "classic",
             play.Observer.Result,
             play.GameSecondsSincePrepare,
             user?.CurrentLevel ?? options.Level,
@@ -127,6 +128,7 @@ public static class SimulateCommand
 /// <summary>What a simulated level came to.</summary>
 public sealed record SimulationResult(
     int Level,
+    string Mode,
     string Result,
     double GameSeconds,
     int LevelAfter,
@@ -144,6 +146,7 @@ public sealed record SimulationResult(
         {
             json.WriteStartObject();
             json.WriteNumber("level", Level);
+            json.WriteString("mode", Mode);
             json.WriteString("result", Result);
             json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 2));
             json.WriteNumber("levelAfter", LevelAfter);
@@ -168,5 +171,5 @@ public sealed record SimulationResult(
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Result} after {GameSeconds:0.0} s");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"level {Level} ({Mode}): {Result} after {GameSeconds:0.0} s");
 }

@@ -13,6 +13,9 @@ public sealed record SimulateOptions
 
     public string? InputPath { get; init; }
 
+    /// <summary>Play the level in Halloween mode (its boxes, floor and climb path).</summary>
+    public bool Halloween { get; init; }
+
     public string Bot { get; init; } = "idle";
 
     /// <summary>Game-time limit of the level, in seconds.</summary>
@@ -42,6 +45,7 @@ public sealed record SimulateOptions
                 "--map" => options with { MapPath = reader.PlayableMap(arg) },
                 "--levels" => options with { Pack = PlayOptionsParser.LevelPackOption(reader.Value(arg)) },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
+                "--halloween" => options with { Halloween = true },
                 "--bot" => options with { Bot = KnownBot(reader.Value(arg)) },
                 "--seconds" => options with { Seconds = reader.PositiveInt(arg) },
                 "--remote-config" => options with { RemoteConfig = PlayOptionsParser.RemoteConfigOption(reader.Value(arg)) },

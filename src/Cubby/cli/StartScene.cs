@@ -15,7 +15,7 @@ public static class StartScene
         }
         else if (options.Level is { } level)
         {
-            LevelStart.Load(level, options.Halloween);
+            LevelStart.Load(level, LevelStart.Mode(options.Halloween, options.Presets));
         }
         else
         {

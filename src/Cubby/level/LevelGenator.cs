@@ -78,9 +78,12 @@ public sealed class LevelGenator : Behaviour
 
     /// <summary>Reads the current level's map and places its items.</summary>
     /// <exception cref="LevelMapException">The level has no map, or its file cannot be used; nothing is placed.</exception>
-    public void GenarateLevel()
+    public void GenarateLevel() => GenarateLevel(DataManager.Instance?.userData.CurrentLevel ?? 0);
+
+    /// <summary>Reads the map of <paramref name="level"/> and places its items, whatever level the player is on.</summary>
+    /// <exception cref="LevelMapException">The level has no map, or its file cannot be used; nothing is placed.</exception>
+    public void GenarateLevel(int level)
     {
-        var level = DataManager.Instance?.userData.CurrentLevel ?? 0;
         var index = MapIndex(level, maps.Length) ?? throw new LevelMapException(
             GameContent.LevelsDirectory, $"level {level} has no map (the list holds {maps.Length})");
         if (itemGenMaps.Length == 0)

@@ -1,9 +1,12 @@
+using System.Collections;
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Framework.Data;
 using Cubby.Level.Arena;
 using Cubby.Level.Map;
+using Cubby.Engine.Timing;
+using Cubby.Flow;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
 
@@ -71,12 +74,17 @@ public sealed class LevelManager : Orv_Singleton<LevelManager>
         CurrentLevelObject = Objects.Instantiate(listLevel[1], Transform);
         try
         {
-            levelGenator.GenarateLevel();
+            levelGenator.GenarateLevel(level);
         }
         catch (LevelMapException e)
         {
-            Leave($"cannot load level {level}: {e.Message}");
-            return;
+            if (LevelDetour.PlayNextReadable(levelGenator, level, e) is null)
+            {
+                Leave($"cannot load level {level}: {e.Message}");
+                return;
+            }
+
+            StartRoutine(ShowDetourNotice(LevelDetour.Notice(level)));
         }
 
         var layout = LevelLayout.Analyze(levelGenator.currentMap!, levelGenator.itemGenMaps);
@@ -84,9 +92,32 @@ public sealed class LevelManager : Orv_Singleton<LevelManager>
     }
 
     /// <summary>
-    /// Gives up on this level without placing it. The home screen is not built yet, so the run ends with exit
-    /// code 1 and the reason in the log, which makes a designer's or a test's run fail visibly; once the home
-    /// screen exists, leaving goes home through the loading panel instead.
+    /// Tells the player on the HUD that another map is played, once the level is prepared and the loading screen
+    /// has lifted; on levels that show the key-and-door notice first, after that notice.
+    /// </summary>
+    private static IEnumerator ShowDetourNotice(string notice)
+    {
+        var manager = OnGameManager.Instance;
+        if (manager is null)
+        {
+            yield break;
+        }
+
+        yield return new WaitUntil(() => manager.isLoaded);
+        yield return WaitForPhysicsStep.Instance;
+        yield return WaitForPhysicsStep.Instance;
+        if (DataManager.Instance?.userData.CurrentLevel is { } level && level != 0 && level % 2 == 0)
+        {
+            yield return new WaitForSecondsRealtime(Cubby.UI.GamePanel.NoticeSeconds);
+        }
+
+        manager.ShowNotifyInGame(notice);
+    }
+
+    /// <summary>
+    /// Gives up on this level without placing it, when there is nothing else to play. The home screen is not
+    /// built yet, so the run ends with exit code 1 and the reason in the log, which makes a designer's or a test's
+    /// run fail visibly; once the home screen exists, leaving goes home through the loading panel instead.
     /// </summary>
     private static void Leave(string reason)
     {

@@ -1,3 +1,4 @@
+using Cubby.Cli;
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
 using Cubby.Framework.Data;
@@ -11,7 +12,30 @@ namespace Cubby.UI;
 /// </summary>
 public static class LevelStart
 {
-    public static void Load(int level, bool halloween)
+    /// <summary>
+    /// The mode a level start plays in: Halloween with <c>--halloween</c>; otherwise the mode a <c>--set</c> of
+    /// its key wrote into the store (null: leave the store as it is); otherwise classic.
+    /// </summary>
+    public static bool? Mode(bool halloween, IReadOnlyList<SettingPreset> presets)
+    {
+        if (halloween)
+        {
+            return true;
+        }
+
+        foreach (var preset in presets)
+        {
+            if (preset.Key == USER_DATA.KeyHalloweenMode)
+            {
+                return null;
+            }
+        }
+
+        return false;
+    }
+
+    /// <param name="halloween">The mode to store before the level; null keeps the stored one.</param>
+    public static void Load(int level, bool? halloween)
     {
         SceneManager.LoadScene(SCENE_NAME.Init);
         Action<Scene>? handler = null;
@@ -21,7 +45,10 @@ public static class LevelStart
             {
                 var userData = DataManager.Instance!.userData;
                 userData.CurrentLevel = level;
-                userData.IsHalloweenMode = halloween;
+                if (halloween is { } mode)
+                {
+                    userData.IsHalloweenMode = mode;
+                }
             }
             else if (scene.Name == SCENE_NAME.Home)
             {

@@ -178,18 +178,95 @@ public class CharacterControllerTests
         Assert.Equal(2.9f, carried.Bounds.Center.X, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.75f, 3.6f)]
+    public void With_carried_solids_swept_a_carried_box_stops_at_a_wall_and_slides_along_it(float dz, float slid)
+    {
+        using var physics = new PhysicsFixture();
+        physics.Floor();
+        physics.Box(new Vector3(5, 1, 0), new Vector3(1, 2, 20), name: "Wall");
+        var character = physics.Character(Vector3.Zero);
+        character.SweepsCarriedSolids = true;
+        var carried = physics.Box(new Vector3(1, 0.5f + 0.01f, 0), Vector3.One, name: "Carried");
+        carried.Transform.SetParent(character.Transform);
+
+        // Straight at the wall it stops there; at an angle it slides along it, the box's face on the wall.
+        character.Move(Vector3.Normalize(new Vector3(1, 0, dz)) * 6);
+
+        // Swept a hair narrower than itself, the box may touch a hundredth into the wall.
+        Assert.InRange(carried.Bounds.Max.X, 4.49f, 4.51f);
+        Assert.Equal(slid, character.Transform.Position.Z, 1);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(-0.3f)]
+    public void A_carried_box_a_little_off_the_middle_of_a_gap_as_wide_as_itself_slides_into_it(float offset)
+    {
+        using var physics = new PhysicsFixture();
+        physics.Floor();
+
+        // A wall across x = 5 with a one-unit gap at z 0.
+        physics.Box(new Vector3(5, 1, 5.5f), new Vector3(1, 2, 10), name: "Wall");
+        physics.Box(new Vector3(5, 1, -5.5f), new Vector3(1, 2, 10), name: "Wall");
+        var character = physics.Character(new Vector3(0, 0, offset));
+        character.SweepsCarriedSolids = true;
+        var carried = physics.Box(new Vector3(1.01f, 0.5f + 0.01f, offset), Vector3.One, name: "Carried");
+        carried.Transform.SetParent(character.Transform);
+
+        for (var i = 0; i < 60; i++)
+        {
+            character.Move(new Vector3(0.1f, 0, 0));
+        }
+
+        Assert.True(carried.Bounds.Min.X > 4.5f, $"the box stopped at {carried.Bounds.Center}");
+        Assert.InRange(carried.Bounds.Center.Z, -0.02f, 0.02f);
+    }
+
     [Fact]
-    public void Something_moved_deep_into_the_character_pushes_it_out_on_the_next_move()
+    public void A_character_inside_another_capsule_on_the_same_axis_is_pushed_out_sideways()
+    {
+        using var physics = new PhysicsFixture();
+        physics.Floor();
+        var other = new GameObject("Other");
+        var shape = other.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.5f;
+        shape.Height = 2.4f;
+        shape.Center = new Vector3(0, 1.2f, 0);
+        var character = physics.Character(Vector3.Zero);
+        character.Radius = 0.4f;
+
+        character.Move(new Vector3(0, 0, 0.01f));
+
+        var position = character.Transform.Position;
+        Assert.True(float.IsFinite(position.X) && float.IsFinite(position.Z));
+        Assert.InRange(new Vector2(position.X, position.Z).Length(), 0.89f, 0.92f);
+    }
+
+    [Theory]
+    [InlineData(true, -0.3f)]
+    [InlineData(false, 0f)]
+    public void Something_moved_deep_into_the_character_pushes_it_out_on_the_next_move_if_its_layer_pushes(bool pushes, float x)
     {
         using var physics = new PhysicsFixture();
         physics.Floor();
         var character = physics.Character(Vector3.Zero);
+        const int walker = 9;
+        character.PushedOutBy = pushes ? LayerMask.Everything : ~(1 << walker);
         var box = physics.Box(new Vector3(5, 1, 0), new Vector3(1, 2, 1));
+        box.GameObject.Layer = walker;
         box.Transform.Position = new Vector3(0.7f, 1, 0);
 
         character.Move(new Vector3(0, 0, 0.01f));
+        Assert.Equal(x, character.Transform.Position.X, 2);
 
-        Assert.InRange(character.Transform.Position.X, -0.31f, -0.29f);
+        // Left inside or not, it walks out, and back in only as far as the box's face.
+        character.Move(new Vector3(-1, 0, 0));
+        Assert.True(character.Transform.Position.X < -0.29f);
+        character.Move(new Vector3(2, 0, 0));
+        Assert.Equal(-0.3f, character.Transform.Position.X, 2);
     }
 
     [Fact]

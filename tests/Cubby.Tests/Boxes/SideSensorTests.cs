@@ -7,6 +7,8 @@ using Cubby.Framework;
 using Cubby.Level.Pools;
 using Cubby.Level;
 using Cubby.Scenes.Templates;
+using Cubby.Actors.Player;
+using Cubby.Tests.Player;
 using Cubby.Scenes;
 
 namespace Cubby.Tests.Boxes;
@@ -42,17 +44,100 @@ public sealed class SideSensorTests
         Assert.Equal((true, true, true, true), Permissions(rig));
     }
 
-    [Fact]
-    public void Sensors_leave_the_player_alone_for_a_box_someone_else_carries()
+    public static TheoryData<string, string, bool, bool> Holders => new()
+    {
+        // Who holds the box, what its right sensor meets, whether the player carries a box of its own, and
+        // whether the player may still move right once the obstacle is in the sensor.
+        { "partner", USER_DATA.TagWall, false, false },
+        { "hunter", USER_DATA.TagBorder, false, false },
+        { "partner", USER_DATA.TagBox, false, true },
+        { "partner", USER_DATA.TagBox, true, false },
+        { "partner", "player's box", true, true },
+        { "nobody", USER_DATA.TagWall, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void Sensors_act_for_whoever_holds_the_box_and_write_the_players_permissions(string holder, string obstacle, bool playerCarries, bool rightAfter)
     {
         using var rig = new BoxRig();
         var box = rig.Box(LevelTemplates.Cube, Vector3.Zero);
-        Obstacle(rig, new Vector3(2f, 0f, 0f), USER_DATA.TagWall);
+        var other = obstacle == "player's box" ? rig.Box(LevelTemplates.Cube, new Vector3(2f, 0f, 0f)) : null;
+        var blocker = other?.GameObject ?? Obstacle(rig, new Vector3(2f, 0f, 0f), obstacle);
+        if (playerCarries)
+        {
+            rig.PlayerCarries(other ?? rig.Box(LevelTemplates.Cube, new Vector3(0f, 0f, -6f)));
+        }
+
         rig.Step();
-        box.isHolded = true;
+        switch (holder)
+        {
+            case "partner":
+                box.isHolded = true;
+                break;
+            case "hunter":
+                rig.HunterCarries(box);
+                break;
+        }
+
         box.Transform.Position += new Vector3(0.95f, 0f, 0f);
         rig.Step();
+        Assert.Equal(rightAfter, rig.Player.canMoveRight);
+
+        // Leaving gives the side back, whatever the obstacle was.
+        box.Transform.Position -= new Vector3(0.5f, 0f, 0f);
+        rig.Step();
+        Assert.True(rig.Player.canMoveRight);
+        Assert.True(blocker.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_ramp_in_place_leaves_the_players_permissions_alone_though_it_stays_held_against_its_block()
+    {
+        using var rig = new BoxRig();
+        var block = rig.Block(new Vector3(0f, 0f, 3f));
+        block.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        rig.Hunter.Transform.Position = new Vector3(0f, 0f, -1f);
+        var triangle = rig.Box(LevelTemplates.Triangle, Vector3.Zero);
+        rig.Manager.path = Cubby.Scenes.Templates.BoxTemplates.ClimbPath(triangle);
+        rig.Manager.pathHalloween = rig.Manager.path;
+        rig.Step(0.3);
+        rig.HunterCarries(triangle);
+        rig.Player.Transform.Position = new Vector3(0.2f, 0f, 4.5f);
+        for (var i = 0; i < 40 && !triangle.IsRamp; i++)
+        {
+            rig.Hunter.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            rig.Step(0.02);
+        }
+
+        Assert.True(triangle.IsRamp);
+        rig.Step();
+        rig.Player.canMoveUp = true;
+        rig.Step(0.5);
         Assert.Equal((true, true, true, true), Permissions(rig));
+    }
+
+    [Fact]
+    public void A_pick_up_starts_free_in_every_direction_though_a_partners_box_was_set_down_against_a_wall()
+    {
+        using var rig = new PlayerRig();
+        var partners = rig.AddBox(-4f, 0f);
+        rig.AddBlock(-5.05f, 0f);
+        rig.Step();
+        partners.isHolded = true;
+        rig.Step(3);
+        Assert.False(rig.Player.canMoveLeft);
+
+        // Set down by the partner against the wall: no longer held, so its sensors say nothing more.
+        partners.Locked(TypeHolding.Player);
+        rig.Step(3);
+        Assert.False(rig.Player.canMoveLeft);
+
+        rig.AddBox(0f, 2f);
+        rig.Drag(0f, 100f);
+        rig.RunFor(0.3);
+        Assert.True(rig.Body.isHoldObject);
+        Assert.Equal((true, true, true, true), Permissions(rig.Player));
     }
 
     [Theory]
@@ -113,6 +198,8 @@ public sealed class SideSensorTests
     private static (bool Left, bool Down, bool Right, bool Up) Expected(int side) =>
         (side != BoxPhysics.Left, side != BoxPhysics.Down, side != BoxPhysics.Right, side != BoxPhysics.Up);
 
-    private static (bool Left, bool Down, bool Right, bool Up) Permissions(BoxRig rig) =>
-        (rig.Player.canMoveLeft, rig.Player.canMoveDown, rig.Player.canMoveRight, rig.Player.canMoveUp);
+    private static (bool Left, bool Down, bool Right, bool Up) Permissions(BoxRig rig) => Permissions(rig.Player);
+
+    private static (bool Left, bool Down, bool Right, bool Up) Permissions(PlayerController player) =>
+        (player.canMoveLeft, player.canMoveDown, player.canMoveRight, player.canMoveUp);
 }

@@ -174,6 +174,45 @@ public sealed class LevelGenerationTests : IDisposable
         Assert.Equal("level_01.png", LevelManager.Instance!.levelGenator!.currentMap!.Name);
     }
 
+    public static TheoryData<string, int, int, string> Detours => new()
+    {
+        // Which maps read ("+") and which are damaged ("x"), the level the player is on, the level whose map is
+        // played instead, and what the one line names.
+        { "+x+", 2, 3, "level 2 cannot be played: level_02.png: not a PNG file; playing the map of level 3 instead" },
+        { "++x", 3, 1, "level 3 cannot be played: level_03.png: not a PNG file; playing the map of level 1 instead" },
+        { "xx+", 1, 3, "level 1 cannot be played: level_01.png: not a PNG file; playing the map of level 3 instead" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Detours))]
+    public void A_level_whose_map_cannot_be_read_is_played_on_the_next_readable_map_and_progress_stays(string maps, int levelNumber, int played, string line)
+    {
+        // Level N's map holds N cubes apart, so the boxes placed tell which map is played.
+        var paths = new string[maps.Length];
+        for (var i = 0; i < maps.Length; i++)
+        {
+            paths[i] = Path.Combine(_folder.Path, $"level_{i + 1:00}.png");
+            if (maps[i] == 'x')
+            {
+                File.WriteAllBytes(paths[i], "GIF89a not a png"u8.ToArray());
+            }
+            else
+            {
+                var cubes = string.Concat(Enumerable.Repeat("c.", i + 1)).PadRight(7, '.');
+                TestMaps.Write(_folder.Path, Path.GetFileName(paths[i]), "#########", "#E.....P#", "#" + cubes + "#", "#########");
+            }
+        }
+
+        using var log = MemoryLogSink.Attach();
+        using var level = new GameLevelWorld(levelNumber, paths);
+
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(line, error.Message);
+        Assert.False(level.World.Runtime.App.QuitRequested);
+        Assert.Equal(played, ActiveBoxes(PoolingBoxCubeController.Instance!.boxInformations).Count);
+        Assert.Equal(levelNumber, level.World.UserData.CurrentLevel);
+    }
+
     [Theory]
     [InlineData(false, "Tutorial")]
     [InlineData(true, "TutorialHalloween")]

@@ -121,6 +121,29 @@ public sealed class CarryTests
     }
 
     [Theory]
+    [InlineData(1, 0.8, false, 0.8)]
+    [InlineData(1, 1.05, true, 1.05)]
+    [InlineData(2, 0.45, false, 0.9)]
+    [InlineData(2, 0.55, true, 1.1)]
+    public void The_hold_timer_adds_a_physics_step_for_every_box_the_push_touches(int boxes, double pushSeconds, bool taken, float timer)
+    {
+        using var rig = new PlayerRig(holdSeconds: 1f);
+
+        // Side by side across the player's front, both touching its reach.
+        for (var i = 0; i < boxes; i++)
+        {
+            rig.AddBox(boxes == 1 ? 0f : i - 0.5f, 1f);
+        }
+
+        rig.Step();
+        rig.World.Host.Input.PointerDown(270f, 480f);
+        rig.RunFor(pushSeconds);
+
+        Assert.Equal(taken, rig.Body.isHoldObject);
+        Assert.Equal(timer, rig.Body.HoldSeconds, 0.08f);
+    }
+
+    [Theory]
     [InlineData(1f, false)]
     [InlineData(0f, true)]
     public void During_the_hunt_only_the_instant_mode_picks_up(float holdSeconds, bool taken)

@@ -58,6 +58,33 @@ public sealed class HuntSimulateTests
         Assert.All(printed.Skip(states.Length), state => Assert.Equal(ENEMY_SATE.TargetPlayer, state));
     }
 
+    public static TheoryData<string[], string, string> Modes => new()
+    {
+        { ["--halloween"], "halloween", "CubeHalloween" },
+        { ["--set", USER_DATA.KeyHalloweenMode + "=1"], "halloween", "CubeHalloween" },
+        { [], "classic", "Cube(" },
+    };
+
+    /// <summary>
+    /// The hint partner fetches the cube the level generator placed, from the cube pool of the mode played: the
+    /// partner's choice is written to the log with the box's name.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Simulate_plays_the_mode_it_is_given_with_that_modes_boxes(string[] mode, string printed, string fetched)
+    {
+        using var data = new TempFolder();
+        string[] args = ["simulate", "--map", HuntScenarios.Map("partner_gap"), "--data-dir", data.Path, "--set", USER_DATA.KeyUsedEmoji + "=1", .. mode];
+        Assert.Equal(0, InProcessCubby.Run(args, out var stdout, out _));
+
+        using var json = JsonDocument.Parse(stdout);
+        Assert.Equal(printed, json.RootElement.GetProperty("mode").GetString());
+        Assert.Equal("win", json.RootElement.GetProperty("result").GetString());
+        var log = string.Concat(Directory.GetFiles(Path.Combine(data.Path, "logs")).Select(File.ReadAllText));
+        var choice = log.Split('\n').Single(line => line.Contains("HEREEEEEEEEEE ", StringComparison.Ordinal));
+        Assert.Contains("HEREEEEEEEEEE " + fetched, choice);
+    }
+
     /// <summary>
     /// A hiding place the hunter cannot climb into is won when the hunt runs out: after the short hunt when the level
     /// offers no usable triangle, after the full one when the triangle is there but shut in with the player.

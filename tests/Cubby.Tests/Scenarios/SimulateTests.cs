@@ -59,7 +59,7 @@ public sealed class SimulateTests
         var output = new StringWriter();
         Assert.Equal(0, Program.Run(["simulate", "--level", "1", "--seconds", "3", "--data-dir", data.Path], output));
         using var json = System.Text.Json.JsonDocument.Parse(output.ToString());
-        Assert.Equal(["level", "result", "gameSeconds", "levelAfter", "coins", "events", "hunterStates"],
+        Assert.Equal(["level", "mode", "result", "gameSeconds", "levelAfter", "coins", "events", "hunterStates"],
             json.RootElement.EnumerateObject().Select(p => p.Name).ToArray());
 
         var error = new StringWriter();

@@ -194,6 +194,8 @@ internal static class ShapeSeparation
             return Vector3.UnitY;
         }
 
+        // Measured on the unit direction: a short upright segment must not pick the up axis it runs along.
+        reference = Vector3.Normalize(reference);
         var side = Vector3.Cross(reference, MathF.Abs(reference.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         return Vector3.Normalize(side);
     }

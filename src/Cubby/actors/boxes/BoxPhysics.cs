@@ -7,9 +7,10 @@ using Cubby.Framework.Data;
 namespace Cubby.Actors.Boxes;
 
 /// <summary>
-/// One side sensor of a movable box: a trigger volume just outside one face. While the player carries the box,
-/// a wall, border or other box in the volume takes away the player's permission to move that way, and its
-/// leaving gives it back.
+/// One side sensor of a movable box: a trigger volume just outside one face. While the box is held, a wall,
+/// border or other box in the volume takes away the player's permission to move that way, and its leaving gives
+/// it back. The sensors act for whoever holds the box, the player, a partner or the hunter, and always write the
+/// player's permissions; only the player's carrying reads them.
 /// </summary>
 public sealed class BoxPhysics : Behaviour, ITriggerHandler
 {
@@ -60,18 +61,35 @@ public sealed class BoxPhysics : Behaviour, ITriggerHandler
         }
     }
 
+    /// <summary>
+    /// A wall, border or box arriving shuts the side, but only while the player carries a box, and never for the
+    /// box the player carries itself.
+    /// </summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (IsCarriedByPlayer() && IsObstacle(other.GameObject, withBoxes: true))
+        if (!Acts(other, withBoxes: true))
         {
-            SetStatus(false);
+            return;
         }
+
+        var player = OnGameManager.Instance?.playerController;
+        if (!player.IsAlive() || player.playerPhysical is not { isHoldObject: true } physical)
+        {
+            return;
+        }
+
+        if (other.CompareTag(USER_DATA.TagBox) && ReferenceEquals(other.GetComponentInParent<BoxInformation>(), physical.boxInformation))
+        {
+            return;
+        }
+
+        SetStatus(false);
     }
 
     /// <summary>Walls and borders keep the side shut while they stay, so a second obstacle leaving does not open it.</summary>
     public void OnTriggerStay(Collider other)
     {
-        if (IsCarriedByPlayer() && IsObstacle(other.GameObject, withBoxes: false))
+        if (Acts(other, withBoxes: false))
         {
             SetStatus(false);
         }
@@ -79,7 +97,7 @@ public sealed class BoxPhysics : Behaviour, ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
-        if (IsCarriedByPlayer() && IsObstacle(other.GameObject, withBoxes: true))
+        if (Acts(other, withBoxes: true))
         {
             SetStatus(true);
         }
@@ -102,20 +120,12 @@ public sealed class BoxPhysics : Behaviour, ITriggerHandler
     }
 
     /// <summary>
-    /// True while the player carries this sensor's box. Sensors of a box that a partner or the hunter carries
-    /// leave the player alone: the permissions only limit the player's own carrying.
+    /// The sensor acts on <paramref name="other"/>: its box is held, and the other is an obstacle of another
+    /// group. A ramp in place stays in the hunter's hands for the rest of the level, pressed against its block;
+    /// its sensors would shut a side of the player's carrying for good, so they are done once it is set.
     /// </summary>
-    private bool IsCarriedByPlayer()
-    {
-        var box = _boxInformation;
-        if (box is null || !box.isHolded)
-        {
-            return false;
-        }
-
-        var player = OnGameManager.Instance?.playerController;
-        return player.IsAlive() && player.playerPhysical is { isHoldObject: true } physical && ReferenceEquals(physical.boxInformation, box);
-    }
+    private bool Acts(Collider other, bool withBoxes) =>
+        _boxInformation is { isHolded: true, IsRamp: false } && IsObstacle(other.GameObject, withBoxes);
 
     private bool IsObstacle(GameObject other, bool withBoxes)
     {

@@ -48,10 +48,6 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
 
     private float _timeWaitingHold;
 
-    // Each physics step adds its time to the hold timer once, however many of the box's volumes (or boxes)
-    // stay in the trigger during it.
-    private long _countedStep = -1;
-
     private Action? _onTutorialCameraArrived;
 
     private Action? _onTutorialCameraHeld;
@@ -78,14 +74,7 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
         boxInformation.Locked(TypeHolding.Player);
         boxInformation = null;
         isHoldObject = false;
-        if (player is not null)
-        {
-            player.canMoveUp = true;
-            player.canMoveDown = true;
-            player.canMoveLeft = true;
-            player.canMoveRight = true;
-        }
-
+        OpenAllWays();
         ResetValue();
     }
 
@@ -171,13 +160,9 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
             return;
         }
 
-        var step = Runtime.Current.Clock.PhysicsStepCount;
-        if (step != _countedStep)
-        {
-            _countedStep = step;
-            _timeWaitingHold += Time.FixedDeltaTime;
-            player.FillValuePull(_timeWaitingHold);
-        }
+        // Every box in contact adds the step, so pushing into two boxes at once fills the hold twice as fast.
+        _timeWaitingHold += Time.FixedDeltaTime;
+        player.FillValuePull(_timeWaitingHold);
 
         if (_timeWaitingHold <= hold || OnGameManager.Instance?.isPhaseEnemyFind == true)
         {
@@ -252,6 +237,21 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
 
         isHoldObject = true;
         box.Transform.SetParent(handPlayer ?? Transform, worldPositionStays: true);
+
+        // A new carry starts free in every direction, as a put-down leaves it: the sensors of boxes that others
+        // carried past walls may have shut a side that nothing reopened once those boxes were set down.
+        OpenAllWays();
+    }
+
+    private void OpenAllWays()
+    {
+        if (player is not null)
+        {
+            player.canMoveUp = true;
+            player.canMoveDown = true;
+            player.canMoveLeft = true;
+            player.canMoveRight = true;
+        }
     }
 
     private void OnTutorialCameraArrived()

@@ -27,6 +27,11 @@ public static class HunterTemplate
     /// </summary>
     public const float CatchRadius = 0.72f;
 
+    /// <summary>The drawn body's footprint: the hands, the widest part at the height of the player and of a carried box.</summary>
+    public const float BodyRadius = 0.57f;
+
+    public const float BodyHeight = 2.3f;
+
     private static readonly Lazy<Mesh> HoldRing = new(() => Meshes.Torus(0.75f, 0.05f, 32, 6));
 
     /// <summary>Builds a hunter at the origin; the level generator moves it to its start cell.</summary>
@@ -38,6 +43,15 @@ public static class HunterTemplate
         catching.Center = new Vector3(0f, 0.96f, 0f);
         catching.Radius = CatchRadius;
         catching.Height = 1.92f;
+
+        // What the player and a box the player carries bump into. On a child, so its contacts never reach the
+        // hunter's own contact handling, which is the catching volume's.
+        var solid = new GameObject("Solid") { Layer = GameLayers.Enemy };
+        solid.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var shape = solid.AddComponent<CapsuleCollider>();
+        shape.Radius = BodyRadius;
+        shape.Height = BodyHeight;
+        shape.Center = new Vector3(0f, BodyHeight * 0.5f, 0f);
 
         // Off while the hunter waits: the chase switches it on once the hunt begins.
         // It turns corners sharply, as a chaser does: with an easy acceleration it would swing wide past the

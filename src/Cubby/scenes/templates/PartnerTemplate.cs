@@ -18,6 +18,11 @@ public static class PartnerTemplate
     /// <summary>Smaller than the player, so a helper never passes for the player at a glance.</summary>
     public const float FigureScale = 0.85f;
 
+    /// <summary>The drawn body's footprint (the player's, at the partner's size).</summary>
+    public const float BodyRadius = PlayerTemplate.Radius * FigureScale;
+
+    public const float BodyHeight = PlayerTemplate.Height * FigureScale;
+
     /// <summary>The partner's colours until it puts on the emoji look in use.</summary>
     public static readonly CharacterLook Look = new("partner", Palette.BoxMint, Palette.BoxPink, Palette.Ink);
 
@@ -26,6 +31,15 @@ public static class PartnerTemplate
         // Rays of the hunter and the player's block scan look through partners.
         var root = new GameObject("Partner") { Layer = LayerMask.IgnoreRaycast };
         var controller = root.AddComponent<PartnerController>();
+
+        // What the player and a box the player carries bump into; on a child, so its contacts stay out of the
+        // partner's own reach.
+        var solid = new GameObject("Solid") { Layer = LayerMask.IgnoreRaycast };
+        solid.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var shape = solid.AddComponent<CapsuleCollider>();
+        shape.Radius = BodyRadius;
+        shape.Height = BodyHeight;
+        shape.Center = new Vector3(0f, BodyHeight * 0.5f, 0f);
 
         // What turns to face the partner's goal: the agent moves the root, so turning it would count as
         // someone else moving the partner and make the agent plan again.

@@ -19,13 +19,17 @@ namespace Cubby.Scenes.Templates;
 /// </summary>
 public static class PlayerTemplate
 {
-    /// <summary>Narrower than a cell, so the player fits the one-cell corridors between walls.</summary>
-    public const float Radius = 0.4f;
+    /// <summary>
+    /// The drawn body's footprint (its hands, the widest part below the height of a wall), so the player stops
+    /// at a wall with its hands on it instead of inside it; still narrower than a cell, so the player fits the
+    /// one-cell corridors between walls.
+    /// </summary>
+    public const float Radius = 0.47f;
 
     public const float Height = 1.6f;
 
     /// <summary>The pick-up volume reaches this far past the capsule, so a box the capsule is pressed against overlaps it.</summary>
-    public const float Reach = 0.15f;
+    public const float Reach = 0.08f;
 
     /// <summary>Draws under the HUD's canvases.</summary>
     public const int IndicatorSortOrder = -10;
@@ -44,6 +48,13 @@ public static class PlayerTemplate
         capsule.Radius = Radius;
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
+
+        // A carried box hangs in front of the body: it must stop at walls and other characters as the body does.
+        capsule.SweepsCarriedSolids = true;
+
+        // The player stops at the hunter and the partners, but they walk by their own paths and must not shove
+        // the player about when one walks into it; the player simply walks out of them.
+        capsule.PushedOutBy = LayerMask.Everything & ~(1 << GameLayers.Enemy) & ~(1 << LayerMask.IgnoreRaycast);
 
         var reach = root.AddComponent<CapsuleCollider>();
         reach.IsTrigger = true;
