@@ -94,18 +94,18 @@ public sealed class ModelsFrameBenchmark : IQuickBenchmark
             }
 
             var playerRoot = new GameObject("Player");
-            var figure = CharacterArt.Build(CharacterLook.Player);
+            var figure = FigureArt.Build(FigureColours.Player);
             figure.Root.Transform.SetParent(playerRoot.Transform, false);
             var player = CharacterModels.AddPlayerModelling(figure);
             player.SetupSkin(4);
             player.SetUpHat(1);
             player.SetUpPet(0);
-            var hunter = CharacterModels.AddEnemyModelling(CharacterArt.Build(CharacterLook.Hunter));
+            var hunter = CharacterModels.AddEnemyModelling(FigureArt.Build(FigureColours.Hunter));
             hunter.SetupEnemySkin(4);
             var partners = new ModelAnimControl[2];
             for (var i = 0; i < partners.Length; i++)
             {
-                var partner = CharacterModels.AddPartnerModeling(CharacterArt.Build(CharacterLook.Partner));
+                var partner = CharacterModels.AddPartnerModeling(FigureArt.Build(FigureColours.Partner));
                 partner.SetupEmoji(i);
                 partner.Transform.Position = new Vector3(2f * (i + 1), 0f, -2f);
                 partners[i] = partner;

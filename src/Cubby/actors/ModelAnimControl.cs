@@ -39,7 +39,7 @@ public abstract class ModelAnimControl : Behaviour
     public List<PetController> petControllers = [];
 
     /// <summary>The head, hands, feet and face, which a look changes along with the body.</summary>
-    public CharacterOutfit? modelOutfit;
+    public OutfitWearer? outfitWearer;
 
     private readonly StringBuilder _stringBuilder = new();
     private Animator? _currentPetAnimator;
@@ -56,7 +56,7 @@ public abstract class ModelAnimControl : Behaviour
     {
         if (TryItem(GlobalConfig.Instance?.skinItems, id, "skin", out var item))
         {
-            Wear(ItemLooks.Skin(item));
+            Wear(Outfits.Skin(item));
         }
     }
 
@@ -65,7 +65,7 @@ public abstract class ModelAnimControl : Behaviour
     {
         if (TryItem(GlobalConfig.Instance?.skinEnemyItems, id, "hunter costume", out var item))
         {
-            Wear(ItemLooks.Costume(item));
+            Wear(Outfits.Costume(item));
         }
     }
 
@@ -79,7 +79,7 @@ public abstract class ModelAnimControl : Behaviour
         {
             if (TryItem(GlobalConfig.Instance?.emojiItems, id, "emoji", out var item))
             {
-                Wear(ItemLooks.Emoji(item));
+                Wear(Outfits.Emoji(item));
             }
 
             return;
@@ -92,7 +92,7 @@ public abstract class ModelAnimControl : Behaviour
             return;
         }
 
-        modelSkinnedMeshRenderer?.SetLook(null, ItemLooks.Emoji(emojis[0]).Body);
+        modelSkinnedMeshRenderer?.SetLook(null, Outfits.Emoji(emojis[0]).Body);
     }
 
     /// <summary>Plays the sad face "Sad_" + id.</summary>
@@ -256,13 +256,13 @@ public abstract class ModelAnimControl : Behaviour
         return true;
     }
 
-    private void Wear(BodyLook look)
+    private void Wear(Outfit look)
     {
         modelSkinnedMeshRenderer?.SetLook(look.Shape.Torso, look.Body);
 
         // A model put on a figure by hand still dresses the figure's head, hands and face.
-        modelOutfit ??= GetComponent<CharacterOutfit>();
-        modelOutfit?.Wear(look);
+        outfitWearer ??= GetComponent<OutfitWearer>();
+        outfitWearer?.Wear(look);
     }
 
     private void PlayFace(string prefix, int id)

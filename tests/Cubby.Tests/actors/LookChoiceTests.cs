@@ -61,7 +61,7 @@ public sealed class LookChoiceTests
         Assert.Equal(accessories, ModelWorld.ShownAccessories(hunter.supportItems));
 
         // Whatever its costume, the hunter keeps its own dark hands and feet.
-        Assert.All(hunter.modelOutfit!.Ends, end => Assert.Equal(Palette.HunterDark, end.Material!.Color));
+        Assert.All(hunter.outfitWearer!.Ends, end => Assert.Equal(Palette.HunterDark, end.Material!.Color));
     }
 
     [Theory]
@@ -78,9 +78,9 @@ public sealed class LookChoiceTests
         partner.SetUpEquipped();
 
         Assert.Equal(emoji, world.WornEmoji(partner));
-        Assert.Equal(world.Config.emojiItems[emoji].mesh, partner.modelOutfit!.Face?.Name);
-        Assert.Same(BodyShapes.Find(ItemLooks.EmojiShape)!.Torso, partner.modelSkinnedMeshRenderer!.Mesh);
-        Assert.All(partner.modelOutfit.OwnFeatures, feature => Assert.False(feature.Enabled));
+        Assert.Equal(world.Config.emojiItems[emoji].mesh, partner.outfitWearer!.Face?.Name);
+        Assert.Same(BodyShapes.Find(Outfits.EmojiShape)!.Torso, partner.modelSkinnedMeshRenderer!.Mesh);
+        Assert.All(partner.outfitWearer.OwnFeatures, feature => Assert.False(feature.Enabled));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class LookChoiceTests
             var expected = player.supportItems[id].listSupp.Count > 0 ? new List<int> { id } : [];
             Assert.Equal(expected, ModelWorld.ShownAccessories(player.supportItems));
             Assert.Equal(id, world.WornSkin(player));
-            Assert.Same(ItemLooks.Skin(world.Config.skinItems[id]).Shape.Head, player.modelOutfit!.Head!.Mesh);
+            Assert.Same(Outfits.Skin(world.Config.skinItems[id]).Shape.Head, player.outfitWearer!.Head!.Mesh);
         }
     }
 }

@@ -21,9 +21,9 @@ public sealed class ModelEdgeCaseTests
         partner.SetupEmoji(-1);
 
         Assert.Same(BodyShapes.Default.Torso, partner.modelSkinnedMeshRenderer!.Mesh);
-        Assert.Same(ItemLooks.Emoji(world.Config.emojiItems[0]).Body, partner.modelSkinnedMeshRenderer.Material);
-        Assert.Null(partner.modelOutfit!.Face);
-        Assert.All(partner.modelOutfit.OwnFeatures, feature => Assert.True(feature.Enabled));
+        Assert.Same(Outfits.Emoji(world.Config.emojiItems[0]).Body, partner.modelSkinnedMeshRenderer.Material);
+        Assert.Null(partner.outfitWearer!.Face);
+        Assert.All(partner.outfitWearer.OwnFeatures, feature => Assert.True(feature.Enabled));
     }
 
     [Theory]
@@ -47,12 +47,12 @@ public sealed class ModelEdgeCaseTests
         using var world = new ModelWorld();
         var player = world.Player();
         player.SetupEmoji(3);
-        Assert.NotNull(player.modelOutfit!.Face);
+        Assert.NotNull(player.outfitWearer!.Face);
 
         player.SetupSkin(1);
 
-        Assert.Null(player.modelOutfit.Face);
-        Assert.All(player.modelOutfit.OwnFeatures, feature => Assert.True(feature.Enabled));
+        Assert.Null(player.outfitWearer.Face);
+        Assert.All(player.outfitWearer.OwnFeatures, feature => Assert.True(feature.Enabled));
         Assert.Equal(1, world.WornSkin(player));
     }
 
@@ -234,8 +234,8 @@ public sealed class ModelEdgeCaseTests
         var shapes = new HashSet<Engine.Rendering.Mesh>();
         foreach (var skin in config.skinItems)
         {
-            shapes.Add(ItemLooks.Skin(skin).Shape.Torso);
-            Assert.True(ItemLooks.Skin(skin).Body.Texture is not null || skin.material.pattern is "solid" or "glow", skin.preview);
+            shapes.Add(Outfits.Skin(skin).Shape.Torso);
+            Assert.True(Outfits.Skin(skin).Body.Texture is not null || skin.material.pattern is "solid" or "glow", skin.preview);
         }
 
         var hats = new HashSet<Engine.Rendering.Mesh>();
@@ -254,13 +254,13 @@ public sealed class ModelEdgeCaseTests
         var faces = new HashSet<string>();
         foreach (var emoji in config.emojiItems)
         {
-            Assert.NotNull(EmojiFaceArt.Parts(ItemLooks.Emoji(emoji).Face!));
+            Assert.NotNull(EmojiFaceArt.Parts(Outfits.Emoji(emoji).Face!));
             faces.Add(emoji.mesh);
         }
 
         foreach (var costume in config.skinEnemyItems)
         {
-            ItemLooks.Costume(costume);
+            Outfits.Costume(costume);
         }
 
         Assert.Equal(0, log.Count(LogLevel.Warning));

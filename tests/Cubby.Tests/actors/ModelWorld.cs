@@ -30,13 +30,13 @@ public sealed class ModelWorld : IDisposable
 
     public PlayerModelling Player()
     {
-        PlayerFigure = CharacterArt.Build(CharacterLook.Player);
+        PlayerFigure = FigureArt.Build(FigureColours.Player);
         return CharacterModels.AddPlayerModelling(PlayerFigure);
     }
 
-    public EnemyModelling Hunter() => CharacterModels.AddEnemyModelling(CharacterArt.Build(CharacterLook.Hunter));
+    public EnemyModelling Hunter() => CharacterModels.AddEnemyModelling(FigureArt.Build(FigureColours.Hunter));
 
-    public PartnerModeling Partner() => CharacterModels.AddPartnerModeling(CharacterArt.Build(CharacterLook.Partner));
+    public PartnerModeling Partner() => CharacterModels.AddPartnerModeling(FigureArt.Build(FigureColours.Partner));
 
     public void Equip(E_ITEM_CATEGORY category, int id)
     {
@@ -55,11 +55,11 @@ public sealed class ModelWorld : IDisposable
     public void Dispose() => World.Dispose();
 
     /// <summary>Which catalog skin the body shows, by its material; −1 when none does.</summary>
-    public int WornSkin(ModelAnimControl model) => IndexOfLook(model, Config.skinItems, ItemLooks.Skin);
+    public int WornSkin(ModelAnimControl model) => IndexOfLook(model, Config.skinItems, Outfits.Skin);
 
-    public int WornCostume(ModelAnimControl model) => IndexOfLook(model, Config.skinEnemyItems, ItemLooks.Costume);
+    public int WornCostume(ModelAnimControl model) => IndexOfLook(model, Config.skinEnemyItems, Outfits.Costume);
 
-    public int WornEmoji(ModelAnimControl model) => IndexOfLook(model, Config.emojiItems, ItemLooks.Emoji);
+    public int WornEmoji(ModelAnimControl model) => IndexOfLook(model, Config.emojiItems, Outfits.Emoji);
 
     /// <summary>Which hat the slot shows; −1 when it is hidden.</summary>
     public int WornHat(ModelAnimControl model)
@@ -104,7 +104,7 @@ public sealed class ModelWorld : IDisposable
         return shown;
     }
 
-    private static int IndexOfLook<T>(ModelAnimControl model, List<T> items, Func<IItem, BodyLook> look)
+    private static int IndexOfLook<T>(ModelAnimControl model, List<T> items, Func<IItem, Outfit> look)
         where T : IItem =>
         items.FindIndex(item => ReferenceEquals(look(item).Body, model.modelSkinnedMeshRenderer!.Material));
 }

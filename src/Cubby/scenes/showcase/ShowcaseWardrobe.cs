@@ -95,7 +95,7 @@ public static class ShowcaseWardrobe
     private static void Row(Camera camera, int count, float spacing, float distance, Action<PlayerModelling, int> dress) =>
         Row(camera, count, spacing, distance, (i, x) =>
         {
-            var model = CharacterModels.AddPlayerModelling(Placed(CharacterArt.Build(CharacterLook.Player), x));
+            var model = CharacterModels.AddPlayerModelling(Placed(FigureArt.Build(FigureColours.Player), x));
             dress(model, i);
         });
 
@@ -111,13 +111,13 @@ public static class ShowcaseWardrobe
 
     private static void Hunter(int costume, float x)
     {
-        var model = CharacterModels.AddEnemyModelling(Placed(CharacterArt.Build(CharacterLook.Hunter), x));
+        var model = CharacterModels.AddEnemyModelling(Placed(FigureArt.Build(FigureColours.Hunter), x));
         model.SetupEnemySkin(costume);
     }
 
     private static void Partner(int emoji, float x)
     {
-        var model = CharacterModels.AddPartnerModeling(Placed(CharacterArt.Build(CharacterLook.Partner), x));
+        var model = CharacterModels.AddPartnerModeling(Placed(FigureArt.Build(FigureColours.Partner), x));
         model.SetupEmoji(emoji);
     }
 
@@ -131,7 +131,7 @@ public static class ShowcaseWardrobe
     /// <summary>The game's high base view: the player in the tiger skin and the crown runs, its puppy trailing; the hunter stands by.</summary>
     private static void InLevel(Camera camera, GlobalConfig config)
     {
-        var player = CharacterArt.Build(CharacterLook.Player);
+        var player = FigureArt.Build(FigureColours.Player);
         player.Root.Transform.Position = new Vector3(-0.6f, 0f, 0.4f);
         player.Root.Transform.Rotation = Rotations.Euler(0f, 30f, 0f);
         var model = CharacterModels.AddPlayerModelling(player);
@@ -141,7 +141,7 @@ public static class ShowcaseWardrobe
         model.PlayAnimRun();
         player.Root.AddComponent<Stroll>();
 
-        var hunter = CharacterArt.Build(CharacterLook.Hunter);
+        var hunter = FigureArt.Build(FigureColours.Hunter);
         hunter.Root.Transform.Position = new Vector3(1.9f, 0f, 1.6f);
         hunter.Root.Transform.Rotation = Rotations.Euler(0f, 230f, 0f);
         CharacterModels.AddEnemyModelling(hunter).SetupEnemySkin(Math.Min(4, config.skinEnemyItems.Count - 1));
@@ -152,13 +152,13 @@ public static class ShowcaseWardrobe
 
     private static void Faces(Camera camera, GlobalConfig config)
     {
-        var hunter = CharacterModels.AddEnemyModelling(Placed(CharacterArt.Build(CharacterLook.Hunter), -1.5f));
+        var hunter = CharacterModels.AddEnemyModelling(Placed(FigureArt.Build(FigureColours.Hunter), -1.5f));
         hunter.SetupEnemySkin(0);
-        var player = CharacterModels.AddPlayerModelling(Placed(CharacterArt.Build(CharacterLook.Player), 0f), CharacterModels.DisplayPetOffset, leashed: false);
+        var player = CharacterModels.AddPlayerModelling(Placed(FigureArt.Build(FigureColours.Player), 0f), CharacterModels.DisplayPetOffset, leashed: false);
         player.SetupSkin(0);
         player.SetUpHat(0);
         player.SetUpPet(Math.Min(1, config.petItems.Count - 1));
-        var partner = CharacterModels.AddPartnerModeling(Placed(CharacterArt.Build(CharacterLook.Partner), 1.5f));
+        var partner = CharacterModels.AddPartnerModeling(Placed(FigureArt.Build(FigureColours.Partner), 1.5f));
         partner.SetupEmoji(-1);
         ShowcaseWorld.Aim(camera, new Vector3(0f, 2.2f, -5.2f), new Vector3(0f, 1.1f, 0f));
     }

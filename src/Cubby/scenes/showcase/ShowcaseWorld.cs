@@ -83,7 +83,7 @@ public static class ShowcaseWorld
         var rampShadow = ramp.AddComponent<BlobShadow>();
         rampShadow.Radius = 0.95f;
 
-        var player = CharacterArt.Build(CharacterLook.Player);
+        var player = FigureArt.Build(FigureColours.Player);
         player.Root.Transform.Position = new Vector3(-1.1f, 0f, -0.6f);
         player.Root.Transform.Rotation = Rotations.Euler(0f, 140f, 0f);
         player.Animator.SetBool(CharacterAnimatorGraph.Push, true);
@@ -92,7 +92,7 @@ public static class ShowcaseWorld
         carried.Transform.LocalScale = new Vector3(0.85f);
         carried.GetComponent<BlobShadow>()!.Enabled = false;
 
-        var hunter = CharacterArt.Build(CharacterLook.Hunter);
+        var hunter = FigureArt.Build(FigureColours.Hunter);
         hunter.Root.Transform.Position = new Vector3(1.3f, 0f, 0.7f);
         hunter.Root.Transform.Rotation = Rotations.Euler(0f, 215f, 0f);
         hunter.Face.Play("Angry_0");

@@ -13,7 +13,7 @@ using Cubby.Framework.Items;
 namespace Cubby.Scenes.Templates;
 
 /// <summary>
-/// Puts the model components on figures made by <see cref="CharacterArt"/> and wires them to the figure's
+/// Puts the model components on figures made by <see cref="FigureArt"/> and wires them to the figure's
 /// parts: the body, hat slot, animators and outfit, the accessories of every look (built hidden) and, for
 /// the player, one pet per catalog pet (built hidden at the scene's root, following the figure). The item
 /// lists are those of the run's <see cref="GlobalConfig"/>, or the built-in catalog when there is none.
@@ -89,7 +89,7 @@ public static class CharacterModels
     /// </summary>
     public static PlayerModelling BuildDisplayModel(string name = "DisplayModel")
     {
-        var figure = CharacterArt.Build(CharacterLook.Player);
+        var figure = FigureArt.Build(FigureColours.Player);
         figure.Root.Name = name;
         figure.Root.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
         figure.Animator.UseUnscaledTime = true;
@@ -126,7 +126,7 @@ public static class CharacterModels
         model.modelHatMeshFilter = figure.HatSlot;
         model.modelAnimator = figure.Animator;
         model.emojiAnimator = figure.Face;
-        model.modelOutfit = figure.Outfit;
+        model.outfitWearer = figure.Wearer;
         return model;
     }
 

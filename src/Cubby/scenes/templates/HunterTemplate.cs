@@ -65,7 +65,7 @@ public static class HunterTemplate
         // The body turns to face the hunter's target; the root is left to the agent and the climb.
         var body = new GameObject("Body") { Layer = GameLayers.Enemy };
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var figure = CharacterArt.Build(CharacterLook.Hunter);
+        var figure = FigureArt.Build(FigureColours.Hunter);
         figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
         var modelling = CharacterModels.AddEnemyModelling(figure);
 

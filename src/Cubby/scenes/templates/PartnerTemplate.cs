@@ -24,7 +24,7 @@ public static class PartnerTemplate
     public const float BodyHeight = PlayerTemplate.Height * FigureScale;
 
     /// <summary>The partner's colours until it puts on the emoji look in use.</summary>
-    public static readonly CharacterLook Look = new("partner", Palette.BoxMint, Palette.BoxPink, Palette.Ink);
+    public static readonly FigureColours Look = new("partner", Palette.BoxMint, Palette.BoxPink, Palette.Ink);
 
     public static GameObject Build()
     {
@@ -47,7 +47,7 @@ public static class PartnerTemplate
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
         controller.facing = body.Transform;
 
-        var figure = CharacterArt.Build(Look);
+        var figure = FigureArt.Build(Look);
         figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
         figure.Root.Transform.LocalScale = new Vector3(FigureScale);
         var model = CharacterModels.AddPartnerModeling(figure);

@@ -64,7 +64,7 @@ public static class PlayerTemplate
 
         var controller = root.AddComponent<PlayerController>();
         var physical = root.AddComponent<PlayerPhysical>();
-        var figure = CharacterArt.Build(CharacterLook.Player);
+        var figure = FigureArt.Build(FigureColours.Player);
         figure.Root.Transform.SetParent(root.Transform, worldPositionStays: false);
         var modelling = CharacterModels.AddPlayerModelling(figure);
 

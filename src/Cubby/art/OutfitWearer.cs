@@ -6,12 +6,12 @@ using OrvSDK.Utility;
 namespace Cubby.Art;
 
 /// <summary>
-/// The parts of a figure that a look changes besides the body renderer: the head's shape, the hands and
-/// feet, the belly and the face. An emoji face is laid over the figure's own features on the same bones, so the
+/// Wears an <see cref="Outfit"/> on a figure: holds the parts an outfit changes besides the body renderer (the
+/// head's shape, the hands and feet, the belly and the face) and swaps them. An emoji face is laid over the figure's own features on the same bones, so the
 /// face animations (angry, sad) still move it; each emoji face is built the first time it is worn and
 /// kept, hidden, for the next time.
 /// </summary>
-public sealed class CharacterOutfit : Component
+public sealed class OutfitWearer : Component
 {
     private readonly List<MeshRenderer> _ends = [];
     private readonly List<MeshRenderer> _ownFeatures = [];
@@ -40,7 +40,7 @@ public sealed class CharacterOutfit : Component
     public void AddOwnFeature(MeshRenderer feature) => _ownFeatures.Add(feature ?? throw new ArgumentNullException(nameof(feature)));
 
     /// <summary>Puts on the head shape, hand and foot material and face of <paramref name="look"/>.</summary>
-    public void Wear(BodyLook look)
+    public void Wear(Outfit look)
     {
         ArgumentNullException.ThrowIfNull(look);
         if (Head is not null)

@@ -7,37 +7,37 @@ using OrvSDK.Utility;
 namespace Cubby.Art;
 
 /// <summary>
-/// Turns catalog items into looks: the body shape named by the item's mesh, a material in its colours and
-/// print, the hands and feet, and for emojis the face. Each item's look is made once and shared, so
+/// Turns catalog items into outfits: the body shape named by the item's mesh, a material in its colours and
+/// print, the hands and feet, and for emojis the face. Each item's outfit is made once and shared, so
 /// dressing a character again costs nothing. A name the art does not know is reported once and drawn
 /// in the plainest form, so a catalog typo never leaves a character unclothed.
 /// </summary>
-public static class ItemLooks
+public static class Outfits
 {
-    /// <summary>Shape of every emoji look: a round, ball-like body under the emoji face.</summary>
+    /// <summary>Shape of every emoji outfit: a round, ball-like body under the emoji face.</summary>
     public const string EmojiShape = "emoji_ball";
 
-    private static readonly ConditionalWeakTable<IItem, BodyLook> Skins = new();
-    private static readonly ConditionalWeakTable<IItem, BodyLook> Costumes = new();
-    private static readonly ConditionalWeakTable<IItem, BodyLook> Emojis = new();
+    private static readonly ConditionalWeakTable<IItem, Outfit> Skins = new();
+    private static readonly ConditionalWeakTable<IItem, Outfit> Costumes = new();
+    private static readonly ConditionalWeakTable<IItem, Outfit> Emojis = new();
 
     /// <summary>The look of a player skin (or of a partner or display model wearing one).</summary>
-    public static BodyLook Skin(IItem item) => Skins.GetValue(item, static item => Make(item, hunter: false));
+    public static Outfit Skin(IItem item) => Skins.GetValue(item, static item => Make(item, hunter: false));
 
     /// <summary>The look of a hunter costume: the costume's colours and print, always with the hunter's dark hands and feet.</summary>
-    public static BodyLook Costume(IItem item) => Costumes.GetValue(item, static item => Make(item, hunter: true));
+    public static Outfit Costume(IItem item) => Costumes.GetValue(item, static item => Make(item, hunter: true));
 
     /// <summary>The look of an emoji: a round body in the emoji's colour with the emoji as its face.</summary>
-    public static BodyLook Emoji(IItem item) => Emojis.GetValue(item, static item =>
+    public static Outfit Emoji(IItem item) => Emojis.GetValue(item, static item =>
     {
         var colour = Colour(item, item.material?.color, Palette.PlayerYellow);
         var accent = Colour(item, item.material?.accent, Palette.Ink);
         var body = new Material($"emoji {item.id}", colour) { Shininess = 0.45f };
         var ends = new Material($"emoji {item.id} gloves", Palette.White) { Shininess = 0.3f };
-        return new BodyLook(item.mesh, BodyShapes.Find(EmojiShape)!, body, ends, null, new EmojiFace(item.mesh, accent));
+        return new Outfit(item.mesh, BodyShapes.Find(EmojiShape)!, body, ends, null, new EmojiFace(item.mesh, accent));
     });
 
-    private static BodyLook Make(IItem item, bool hunter)
+    private static Outfit Make(IItem item, bool hunter)
     {
         var name = item.mesh ?? "";
         var shape = BodyShapes.Find(name);
@@ -71,7 +71,7 @@ public static class ItemLooks
 
         // A cream belly warms every skin but the glowing ones, which are pale all over.
         var belly = pattern == SkinPatterns.Glow ? null : new Material($"skin {item.id} belly", Color.Lerp(Palette.White, colour, 0.12f)) { Shininess = 0.2f };
-        return new BodyLook(name, shape, body, ends, belly, null);
+        return new Outfit(name, shape, body, ends, belly, null);
     }
 
     private static Color Colour(IItem item, string? text, Color fallback)

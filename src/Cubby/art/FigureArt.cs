@@ -5,33 +5,12 @@ using Cubby.Engine.Rendering;
 
 namespace Cubby.Art;
 
-/// <summary>The colours and extras of one character: a skin of the player or partners, or the hunter.</summary>
-public sealed record CharacterLook(string Name, Color Skin, Color Accent, Color Eyes, bool IsHunter = false)
-{
-    public static readonly CharacterLook Player = new("player", Palette.PlayerYellow, Palette.PlayerAccent, Palette.Ink);
-
-    public static readonly CharacterLook Hunter = new("hunter", Palette.HunterRed, Palette.HunterDark, Palette.HunterEyes, IsHunter: true);
-
-    /// <summary>A partner's own look, before it puts on the emoji in use.</summary>
-    public static readonly CharacterLook Partner = new("partner", Palette.BoxMint, Palette.White, Palette.Ink);
-}
-
-/// <summary>The parts of a built character that scenes and gameplay hold on to.</summary>
-public sealed record CharacterFigure(GameObject Root, CharacterRig Rig, BodyRenderer Body, Animator Animator, Animator Face, Transform CarryAnchor)
-{
-    /// <summary>The head, hands, feet and face that a look changes besides the body.</summary>
-    public required CharacterOutfit Outfit { get; init; }
-
-    /// <summary>The hat slot on the crown of the head, hidden until a hat is worn; the hunter has none, it wears its own hat.</summary>
-    public MeshRenderer? HatSlot { get; init; }
-}
-
 /// <summary>
 /// Builds characters from primitives: a round body and head with a simple face, arms and legs on pivots
 /// that a <see cref="CharacterRig"/> poses. About 1.6 units tall (the hunter a fifth taller), feet at y = 0,
 /// facing +z.
 /// </summary>
-public static class CharacterArt
+public static class FigureArt
 {
     /// <summary>
     /// Shoulders sit just outside the torso, so the hands hanging a little out from the body end 0.47 from the
@@ -52,27 +31,27 @@ public static class CharacterArt
     private static readonly Lazy<Mesh> HatMesh = new(MakeHat);
     private static readonly Lazy<Mesh> MaskMesh = new(() => Shaped(Meshes.Torus(0.3f, 0.085f, 28, 10), new Vector3(1f, 1.25f, 1f), Vector3.Zero));
 
-    public static CharacterFigure Build(CharacterLook look)
+    public static CharacterFigure Build(FigureColours colours)
     {
-        ArgumentNullException.ThrowIfNull(look);
-        var root = new GameObject(look.Name);
-        root.Transform.LocalScale = new Vector3(look.IsHunter ? 1.2f : 1f);
+        ArgumentNullException.ThrowIfNull(colours);
+        var root = new GameObject(colours.Name);
+        root.Transform.LocalScale = new Vector3(colours.IsHunter ? 1.2f : 1f);
         var rig = root.AddComponent<CharacterRig>();
-        var skin = new Material($"{look.Name} skin", look.Skin) { Shininess = 0.3f };
-        var accent = new Material($"{look.Name} accent", look.Accent) { Shininess = 0.2f };
-        var ink = new Material("face ink", look.Eyes) { Shininess = 0.6f };
-        if (look.IsHunter)
+        var skin = new Material($"{colours.Name} skin", colours.Skin) { Shininess = 0.3f };
+        var accent = new Material($"{colours.Name} accent", colours.Accent) { Shininess = 0.2f };
+        var ink = new Material("face ink", colours.Eyes) { Shininess = 0.6f };
+        if (colours.IsHunter)
         {
-            ink.Emission = look.Eyes * 0.8f;
+            ink.Emission = colours.Eyes * 0.8f;
         }
 
         var hips = Part("hips", root.Transform, new Vector3(0f, 0.52f, 0f));
         var body = Part("body", hips, Vector3.Zero);
         var bodyRenderer = body.GameObject.AddComponent<BodyRenderer>();
         bodyRenderer.SetLook(BodyShapes.Default.Torso, skin);
-        var outfit = root.AddComponent<CharacterOutfit>();
+        var outfit = root.AddComponent<OutfitWearer>();
         outfit.Rig = rig;
-        if (!look.IsHunter)
+        if (!colours.IsHunter)
         {
             var belly = Visual("belly", body, BodyShapes.Default.Belly!.Value, BellyMesh.Value, new Material("belly", Palette.White) { Shininess = 0.2f });
             belly.Transform.LocalRotation = Rotations.Euler(-8f, 0f, 0f);
@@ -84,22 +63,22 @@ public static class CharacterArt
         bodyRenderer.AddLimb(headRenderer);
         outfit.Head = headRenderer;
         // The hunter's eyes glow out of a dark mask band, so its face sits further out.
-        var face = Part("face", head, new Vector3(0f, 0.32f, look.IsHunter ? 0.37f : 0.3f));
+        var face = Part("face", head, new Vector3(0f, 0.32f, colours.IsHunter ? 0.37f : 0.3f));
         rig.Hips = hips;
         rig.Body = body;
         rig.Head = head;
         rig.Face = face;
         rig.LeftEye = Feature(outfit, Visual("left eye", face, new Vector3(-0.115f, 0.03f, 0.008f), EyeMesh.Value, ink));
         rig.RightEye = Feature(outfit, Visual("right eye", face, new Vector3(0.115f, 0.03f, 0.008f), EyeMesh.Value, ink));
-        if (look.IsHunter)
+        if (colours.IsHunter)
         {
             // Above and below the mask, on the head's curve: scowling brows and a sly grin.
-            var scowl = new Material("hunter brows", look.Accent) { Shininess = 0.4f };
+            var scowl = new Material("hunter brows", colours.Accent) { Shininess = 0.4f };
             rig.LeftBrow = Visual("left brow", face, new Vector3(-0.115f, 0.19f, -0.116f), BrowMesh.Value, scowl).Transform;
             rig.RightBrow = Visual("right brow", face, new Vector3(0.115f, 0.19f, -0.116f), BrowMesh.Value, scowl).Transform;
             rig.LeftBrow.LocalRotation = Rotations.Euler(0f, 0f, -22f);
             rig.RightBrow.LocalRotation = Rotations.Euler(0f, 0f, 22f);
-            rig.Mouth = Feature(outfit, Visual("mouth", face, new Vector3(0f, -0.115f, -0.045f), GrinMesh.Value, new Material("mouth", look.Accent)));
+            rig.Mouth = Feature(outfit, Visual("mouth", face, new Vector3(0f, -0.115f, -0.045f), GrinMesh.Value, new Material("mouth", colours.Accent)));
         }
         else
         {
@@ -108,7 +87,7 @@ public static class CharacterArt
             rig.Mouth = Feature(outfit, Visual("mouth", face, new Vector3(0f, -0.035f, 0.022f), SmileMesh.Value, new Material("mouth", Palette.Ink)));
         }
 
-        if (!look.IsHunter)
+        if (!colours.IsHunter)
         {
             var cheeks = new Material("cheeks", Palette.Cheek);
             Visual("left cheek", face, new Vector3(-0.2f, -0.05f, -0.03f), CheekMesh.Value, cheeks);
@@ -125,7 +104,7 @@ public static class CharacterArt
         rig.LeftLeg = Limb("left leg", hips, new Vector3(-0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, outfit, accent);
         rig.RightLeg = Limb("right leg", hips, new Vector3(0.15f, 0.02f, 0f), LegMesh.Value, FootMesh.Value, bodyRenderer, outfit, accent);
         MeshRenderer? hatSlot = null;
-        if (!look.IsHunter)
+        if (!colours.IsHunter)
         {
             hatSlot = Part("hat slot", head, HatArt.SlotPosition).GameObject.AddComponent<MeshRenderer>();
             hatSlot.Material = HatArt.Material;
@@ -143,7 +122,7 @@ public static class CharacterArt
         var expression = face.GameObject.AddComponent<Animator>();
         expression.Graph = CharacterAnimatorGraph.Expressions;
         expression.Rig = rig;
-        return new CharacterFigure(root, rig, bodyRenderer, animator, expression, carry) { Outfit = outfit, HatSlot = hatSlot };
+        return new CharacterFigure(root, rig, bodyRenderer, animator, expression, carry) { Wearer = outfit, HatSlot = hatSlot };
     }
 
     private static Transform Part(string name, Transform parent, Vector3 position)
@@ -163,7 +142,7 @@ public static class CharacterArt
     }
 
     /// <summary>A pivot with the limb in the skin colour and its hand or foot in the accent colour.</summary>
-    private static Transform Limb(string name, Transform parent, Vector3 pivot, Mesh limb, Mesh end, BodyRenderer body, CharacterOutfit outfit, Material accent)
+    private static Transform Limb(string name, Transform parent, Vector3 pivot, Mesh limb, Mesh end, BodyRenderer body, OutfitWearer outfit, Material accent)
     {
         var joint = Part(name, parent, pivot);
         var renderer = joint.GameObject.AddComponent<MeshRenderer>();
@@ -173,7 +152,7 @@ public static class CharacterArt
         return joint;
     }
 
-    private static Transform Feature(CharacterOutfit outfit, MeshRenderer feature)
+    private static Transform Feature(OutfitWearer outfit, MeshRenderer feature)
     {
         outfit.AddOwnFeature(feature);
         return feature.Transform;
