@@ -49,7 +49,7 @@ public static class SimulateCommand
         var host = new HeadlessHost(FrameSeconds, runtime);
         var play = new ScriptedPlay(runtime, options.Level, script);
         play.Attach();
-        LevelStart.Load(options.Level, LevelStart.Mode(options.Halloween, options.Presets));
+        LevelStart.Load(options.Level, StartMode.For(options.Halloween, options.Presets));
         var firstEvent = -1L;
         while (true)
         {

@@ -15,7 +15,7 @@ public static class StartScene
         }
         else if (options.Level is { } level)
         {
-            LevelStart.Load(level, LevelStart.Mode(options.Halloween, options.Presets));
+            LevelStart.Load(level, StartMode.For(options.Halloween, options.Presets));
         }
         else
         {

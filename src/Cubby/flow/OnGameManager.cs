@@ -404,6 +404,17 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
         LoadTutorial();
     }
 
+    /// <summary>Tells the player that another map is played, after the key-and-door notice when there is one.</summary>
+    private IEnumerator IEShowDetourNotice(string notice, float after)
+    {
+        if (after > 0f)
+        {
+            yield return new WaitForSecondsRealtime(after);
+        }
+
+        ShowNotifyInGame(notice);
+    }
+
     private IEnumerator IEWaitSetUp()
     {
         playerController._isLockMove = true;
@@ -468,9 +479,15 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     private void LoadTutorial()
     {
         var level = User.CurrentLevel;
-        if (level != 0 && level % 2 == 0)
+        var keyDoor = level != 0 && level % 2 == 0;
+        if (keyDoor)
         {
             ShowNotifyInGame(KeyDoorNotice);
+        }
+
+        if (LevelManager.Instance?.DetourNotice is { } detour)
+        {
+            StartRoutine(IEShowDetourNotice(detour, keyDoor ? GamePanel.NoticeSeconds : 0f));
         }
 
         if (!User.Tuto1)

@@ -1,12 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Framework.Data;
 using Cubby.Level.Arena;
 using Cubby.Level.Map;
-using Cubby.Engine.Timing;
-using Cubby.Flow;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
 
@@ -18,6 +15,12 @@ namespace Cubby.Level;
 /// </summary>
 public sealed class LevelManager : Orv_Singleton<LevelManager>
 {
+    /// <summary>
+    /// What the player is told when this level's map could not be read and another map is played in its place;
+    /// null when the level plays its own map. The game state manager shows it once the level is up.
+    /// </summary>
+    public string? DetourNotice { get; private set; }
+
     /// <summary>Size of the navigation build area over the tutorial level.</summary>
     public static readonly Vector3 TutorialNavSize = new(80f, 10f, 80f);
 
@@ -84,34 +87,11 @@ public sealed class LevelManager : Orv_Singleton<LevelManager>
                 return;
             }
 
-            StartRoutine(ShowDetourNotice(LevelDetour.Notice(level)));
+            DetourNotice = LevelDetour.Notice(level);
         }
 
         var layout = LevelLayout.Analyze(levelGenator.currentMap!, levelGenator.itemGenMaps);
         CurrentLevelObject.GetComponent<LevelShell>()?.PlaceKeyAndDoor(layout, level);
-    }
-
-    /// <summary>
-    /// Tells the player on the HUD that another map is played, once the level is prepared and the loading screen
-    /// has lifted; on levels that show the key-and-door notice first, after that notice.
-    /// </summary>
-    private static IEnumerator ShowDetourNotice(string notice)
-    {
-        var manager = OnGameManager.Instance;
-        if (manager is null)
-        {
-            yield break;
-        }
-
-        yield return new WaitUntil(() => manager.isLoaded);
-        yield return WaitForPhysicsStep.Instance;
-        yield return WaitForPhysicsStep.Instance;
-        if (DataManager.Instance?.userData.CurrentLevel is { } level && level != 0 && level % 2 == 0)
-        {
-            yield return new WaitForSecondsRealtime(Cubby.UI.GamePanel.NoticeSeconds);
-        }
-
-        manager.ShowNotifyInGame(notice);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Cubby.Cli;
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
 using Cubby.Framework.Data;
@@ -12,28 +11,6 @@ namespace Cubby.UI;
 /// </summary>
 public static class LevelStart
 {
-    /// <summary>
-    /// The mode a level start plays in: Halloween with <c>--halloween</c>; otherwise the mode a <c>--set</c> of
-    /// its key wrote into the store (null: leave the store as it is); otherwise classic.
-    /// </summary>
-    public static bool? Mode(bool halloween, IReadOnlyList<SettingPreset> presets)
-    {
-        if (halloween)
-        {
-            return true;
-        }
-
-        foreach (var preset in presets)
-        {
-            if (preset.Key == USER_DATA.KeyHalloweenMode)
-            {
-                return null;
-            }
-        }
-
-        return false;
-    }
-
     /// <param name="halloween">The mode to store before the level; null keeps the stored one.</param>
     public static void Load(int level, bool? halloween)
     {
