@@ -36,6 +36,12 @@ public sealed class SimulationScript
             throw new UsageException($"cannot read the input script {path}: {e.Message}");
         }
 
+        return Parse(path, lines);
+    }
+
+    /// <summary>Reads a script's lines; <paramref name="path"/> names it in the error of a malformed line.</summary>
+    public static SimulationScript Parse(string path, string[] lines)
+    {
         var events = new List<ScriptEvent>();
         for (var i = 0; i < lines.Length; i++)
         {
