@@ -87,6 +87,11 @@ public static class Program
             return WriteLoopCommand.Run(args.Skip(2).ToArray(), output);
         }
 
+        if (args.Count > 1 && args[0] == "diagnose" && args[1] == "soak")
+        {
+            return SoakCommand.Run(args.Skip(2).ToArray(), output);
+        }
+
         if (args.Count > 0 && args[0] == "level")
         {
             return LevelCommand.Run(args.Skip(1).ToArray(), output);

@@ -42,6 +42,7 @@ public sealed class EventStore : IDisposable
     private readonly SqliteParameter _name;
     private readonly SqliteParameter _value;
     private readonly SqliteParameter _parameters;
+    private long _appended;
     private bool _disposed;
 
     private EventStore(SqliteConnection connection, TimeProvider clock)
@@ -113,6 +114,31 @@ public sealed class EventStore : IDisposable
             _value.Value = value is { } v ? v : DBNull.Value;
             _parameters.Value = parametersJson;
             _insert.ExecuteNonQuery();
+            _appended++;
+        }
+    }
+
+    /// <summary>How many events this store has appended since it was opened: what the file must have grown by.</summary>
+    public long Appended
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _appended;
+            }
+        }
+    }
+
+    /// <summary>How many events the file holds.</summary>
+    public long Count()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT count(*) FROM events";
+            return (long)command.ExecuteScalar()!;
         }
     }
 
