@@ -14,6 +14,9 @@ public static class Program
                                             print what a level map places, as JSON
                cubby level check [--json] PATH...
                                             check level maps (cells are x, y from the bottom-left)
+               cubby level prove [--level L | PATH...] [--json]
+                                            play levels with bots (idle, builder, runner) and report
+                                            whether each is fair; exit 1 when one is not
                cubby simulate [--level N] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
                               [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
