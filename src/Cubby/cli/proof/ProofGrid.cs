@@ -155,12 +155,14 @@ public sealed class ProofGrid
 
     /// <summary>
     /// A path of offsets for a box of <paramref name="boxCells"/> held by a player standing on
-    /// <paramref name="playerCell"/>: both move together, and every cell either takes must be free.
+    /// <paramref name="playerCell"/>: both move together, and every cell either takes must be free. Of the
+    /// shortest ways the one with fewest turns wins: every turn is a corner the box must be squared up for.
     /// </summary>
     public List<(int X, int Y)>? Carry(List<(int X, int Y)> boxCells, (int X, int Y) playerCell, (int X, int Y) offset)
     {
+        const int TurnCost = 4;
         var own = new HashSet<(int, int)>(boxCells);
-        return Search((0, 0), offset, shift =>
+        bool Open((int X, int Y) shift)
         {
             if (!IsFree((playerCell.X + shift.X, playerCell.Y + shift.Y), own))
             {
@@ -176,7 +178,57 @@ public sealed class ProofGrid
             }
 
             return true;
-        });
+        }
+
+        var start = ((0, 0), -1);
+        var cost = new Dictionary<((int, int), int), int> { [start] = 0 };
+        var cameFrom = new Dictionary<((int, int), int), ((int, int), int)>();
+        var open = new PriorityQueue<((int X, int Y) Shift, int Heading), int>();
+        open.Enqueue(start, 0);
+        var limit = Width + Height;
+        while (open.TryDequeue(out var state, out var priority))
+        {
+            if (priority > cost[state])
+            {
+                continue;
+            }
+
+            if (state.Shift == offset)
+            {
+                var path = new List<(int X, int Y)>();
+                for (var at = state; ; at = cameFrom[at])
+                {
+                    path.Add(at.Shift);
+                    if (at == start)
+                    {
+                        break;
+                    }
+                }
+
+                path.Reverse();
+                return path;
+            }
+
+            for (var heading = 0; heading < Steps.Length; heading++)
+            {
+                var next = (state.Shift.X + Steps[heading].X, state.Shift.Y + Steps[heading].Y);
+                if (Math.Abs(next.Item1) > limit || Math.Abs(next.Item2) > limit || !Open(next))
+                {
+                    continue;
+                }
+
+                var through = priority + 1 + (state.Heading >= 0 && state.Heading != heading ? TurnCost : 0);
+                var key = (next, heading);
+                if (!cost.TryGetValue(key, out var known) || through < known)
+                {
+                    cost[key] = through;
+                    cameFrom[key] = state;
+                    open.Enqueue(key, through);
+                }
+            }
+        }
+
+        return null;
     }
 
     private List<(int X, int Y)>? Search((int X, int Y) from, (int X, int Y) to, Func<(int X, int Y), bool> open)
