@@ -73,6 +73,21 @@ public sealed class BuilderBot : IProofBot
         }
         else if (context.Seconds - _lastMovedAt > StuckSeconds)
         {
+            if (_phase == Phase.Carry && _job?.Box is { } box &&
+                Vector3.Distance(ProofContext.Flat(box.Transform.Position), _job.Centre) <= PlacementTolerance)
+            {
+                // Up against the last wall with the box on its mark, near enough: put it down here.
+                Release(context);
+                return;
+            }
+
+            if (_phase == Phase.Walk && _job is not null && Vector3.Distance(context.Player, _follower!.End) < 0.5f)
+            {
+                // Held off the last few centimetres by the box itself: push from here.
+                Enter(context, Phase.Push);
+                return;
+            }
+
             Fail($"stuck at {Where(context, context.Player)} on the way to {Where(context, _phase == Phase.Carry ? _carrier!.End : _follower!.End)}{(_job is { Group: > 0 } j ? $" with the box for hint group {j.Group}" : "")}");
             return;
         }
@@ -242,6 +257,16 @@ public sealed class BuilderBot : IProofBot
             return;
         }
 
+        if (context.Held is not null)
+        {
+            // The push reached a neighbouring box first: set it down and plan this box again.
+            context.Finger.Lift();
+            _used.Remove(job.Box!);
+            _retry = job;
+            Enter(context, Phase.Next);
+            return;
+        }
+
         if (context.Seconds - _phaseStarted > PushPatience)
         {
             Fail($"pushed into the box at {Where(context, job.Box!.Transform.Position)} for {PushPatience} s without taking it up");
@@ -288,12 +313,17 @@ public sealed class BuilderBot : IProofBot
             return;
         }
 
+        Release(context);
+    }
+
+    private void Release(ProofContext context)
+    {
         context.Finger.Lift();
-        var missed = Vector3.Distance(ProofContext.Flat(_job.Box!.Transform.Position), _job.Centre);
+        var missed = Vector3.Distance(ProofContext.Flat(_job!.Box!.Transform.Position), _job.Centre);
         if (missed > PlacementTolerance)
         {
             Fail(string.Create(CultureInfo.InvariantCulture,
-                $"the box for hint group {_job.Group} stopped {missed:0.00} from its mark at {Where(context, _job.Centre)}"));
+                $"the box for hint group {_job!.Group} stopped {missed:0.00} from its mark at {Where(context, _job.Centre)}"));
             return;
         }
 
@@ -377,7 +407,7 @@ public sealed class BuilderBot : IProofBot
 
                 // Ending outside the hiding place is a loss, whatever the walk costs.
                 var endsInside = _inside.Contains((stand.Item1 + shift.Item1, stand.Item2 + shift.Item2));
-                var cost = walk.Count + carry.Count + (endsInside ? 0 : 10_000);
+                var cost = walk.Count + carry.Count + (endsInside ? 0 : 10_000) + (Crowded(context, stand) ? 20 : 0);
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -400,6 +430,27 @@ public sealed class BuilderBot : IProofBot
     {
         Problem ??= problem;
         _phase = Phase.Done;
+    }
+
+    /// <summary>
+    /// Another box beside the cell to push from: the hold may go to the wrong box. The grid is occupied
+    /// without the box being planned, so only its neighbours count.
+    /// </summary>
+    private static bool Crowded(ProofContext context, (int X, int Y) stand)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var cell = (stand.X + dx, stand.Y + dy);
+                if ((dx != 0 || dy != 0) && !context.Grid.IsFree(cell) && !context.Grid.IsWall(cell))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static Vector3 BoxCentre(ProofContext context, List<(int X, int Y)> cells)

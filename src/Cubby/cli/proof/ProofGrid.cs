@@ -73,6 +73,8 @@ public sealed class ProofGrid
     public bool IsFree((int X, int Y) cell, HashSet<(int, int)>? alsoFree = null) =>
         Inside(cell) && (!_blocked[Index(cell.X, cell.Y)] || (alsoFree?.Contains(cell) ?? false));
 
+    public bool IsWall((int X, int Y) cell) => !Inside(cell) || Walls[Index(cell.X, cell.Y)];
+
     /// <summary>Cells the player can reach from <paramref name="start"/> without crossing <paramref name="closed"/> or walls.</summary>
     public HashSet<(int, int)> Region((int X, int Y) start, HashSet<(int, int)> closed)
     {
