@@ -34,7 +34,7 @@ public static class LevelProveCommand
                 case var option when option.StartsWith("--", StringComparison.Ordinal):
                     throw new UsageException($"unknown option '{option}' for level prove: {LevelCommand.Usage}");
                 default:
-                    paths.Add(File.Exists(arg) ? arg : throw new UsageException($"level prove: there is no file {arg}"));
+                    paths.Add(ReadableMap(arg));
                     break;
             }
         }
@@ -71,13 +71,40 @@ public static class LevelProveCommand
             proofs[i] = new LevelProof(
                 name,
                 number,
-                ProofRun.Play(level, map, new IdleBot()),
-                ProofRun.Play(level, map, new BuilderBot()),
-                ProofRun.Play(level, map, new RunnerBot()));
+                PlayOrExplain(level, map, new IdleBot()),
+                PlayOrExplain(level, map, new BuilderBot()),
+                PlayOrExplain(level, map, new RunnerBot()));
         });
 
         output.WriteLine(json ? ToJson(proofs) : string.Join('\n', proofs.Select(p => p.ToString())));
         return Array.TrueForAll(proofs, p => p.Ok) ? 0 : 1;
+    }
+
+    /// <summary>A map that cannot be read is refused now, with the reader's reason, rather than three times in play.</summary>
+    private static string ReadableMap(string path)
+    {
+        try
+        {
+            LevelMapReader.Read(path);
+            return path;
+        }
+        catch (LevelMapException e)
+        {
+            throw new UsageException($"level prove: {path}: {e.Reason}");
+        }
+    }
+
+    /// <summary>A bot that breaks mid-level fails its level with the reason, and the other levels are still proven.</summary>
+    private static BotOutcome PlayOrExplain(int level, string? map, IProofBot bot)
+    {
+        try
+        {
+            return ProofRun.Play(level, map, bot);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new BotOutcome("none", null, 0, $"the {bot.Name} bot broke down: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     public static string ToJson(IReadOnlyList<LevelProof> proofs)

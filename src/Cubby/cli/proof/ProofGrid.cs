@@ -233,41 +233,6 @@ public sealed class ProofGrid
         return null;
     }
 
-    private List<(int X, int Y)>? Search((int X, int Y) from, (int X, int Y) to, Func<(int X, int Y), bool> open)
-    {
-        var cameFrom = new Dictionary<(int, int), (int, int)> { [from] = from };
-        var queue = new Queue<(int X, int Y)>();
-        queue.Enqueue(from);
-        while (queue.Count > 0)
-        {
-            var current = queue.Dequeue();
-            if (current == to)
-            {
-                var path = new List<(int X, int Y)> { current };
-                while (current != from)
-                {
-                    current = cameFrom[current];
-                    path.Add(current);
-                }
-
-                path.Reverse();
-                return path;
-            }
-
-            foreach (var (sx, sy) in Steps)
-            {
-                var next = (current.X + sx, current.Y + sy);
-                if (Math.Abs(next.Item1) <= Width + Height && Math.Abs(next.Item2) <= Width + Height && !cameFrom.ContainsKey(next) && open(next))
-                {
-                    cameFrom[next] = current;
-                    queue.Enqueue(next);
-                }
-            }
-        }
-
-        return null;
-    }
-
     private bool Inside((int X, int Y) cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height;
 
     private int Index(int x, int y) => (y * Width) + x;
