@@ -1,5 +1,6 @@
 using Cubby.Cli;
 using Cubby.Engine.Core;
+using Cubby.Engine.Raylib.Hosting;
 using Cubby.Engine.Storage;
 
 namespace Cubby;
@@ -17,7 +18,11 @@ public static class Program
                cubby level prove [--level L | PATH...] [--json]
                                             play levels with bots (idle, builder, runner) and report
                                             whether each is fair; exit 1 when one is not
-               cubby simulate [--level N] [--map PATH] [--input FILE] [--bot idle] [--seconds S]
+               cubby edit [PATH] [--size WxH] [--window WxH] [--data-dir D]
+                                            paint a level map in the window (Ctrl+S saves, F5 plays it)
+               cubby edit --headless [PATH] --input FILE [--save OUT.png]
+                                            replay editor input without a window, save, print the map's check
+               cubby simulate [--level N] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
                               [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
 
@@ -29,6 +34,8 @@ public static class Program
           --halloween              with --level: play in Halloween mode (else classic)
           --input FILE             with --level: play from a script of pointer and key events (as simulate reads)
           --map PATH               with --level N (1 or more): play this map file as the level's map
+          --levels DIR             play the .png maps of DIR in file-name order as the level list; the
+                                   pack's progress is kept apart from yours
           --set KEY=VALUE          write a settings entry before the run, for example the equipped skin
                                    (--set User_Data_UsedSkin=2); repeat for more
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
@@ -55,6 +62,11 @@ public static class Program
         {
             Console.Error.WriteLine($"cubby: {e.Message}");
             return 2;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"cubby: {e.Message}");
+            return 1;
         }
         catch (Exception e) when (e is DataFolderInUseException or SettingsStoreUnavailableException or EventStoreUnavailableException or IOException or UnauthorizedAccessException)
         {
@@ -93,6 +105,11 @@ public static class Program
         if (args.Count > 1 && args[0] == "diagnose" && args[1] == "soak")
         {
             return SoakCommand.Run(args.Skip(2).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "edit")
+        {
+            return EditCommand.Run(args.Skip(1).ToArray(), output);
         }
 
         if (args.Count > 0 && args[0] == "level")

@@ -32,20 +32,6 @@ public static class FuzzCorpus
         return seeds;
     }
 
-    /// <summary>The kept input that already shows the known fault <paramref name="known"/>, so one is enough.</summary>
-    public static string? KeptFor(IFuzzTarget target, string known)
-    {
-        foreach (var path in Files(target))
-        {
-            if (target.Known(File.ReadAllBytes(path)) == known)
-            {
-                return path;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Keeps a failing input beside the seeds; returns its path.</summary>
     public static string Keep(IFuzzTarget target, string kind, byte[] input)
     {

@@ -13,14 +13,8 @@ public sealed record FuzzReport(
     string? Fault,
     string? KeptAs)
 {
-    /// <summary>Inputs that hit a fault already being mended elsewhere, set aside unrun.</summary>
-    public long KnownInputs { get; init; }
-
-    public string? Known { get; init; }
-
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}",
         $"{Target}: {Inputs:N0} inputs in {Duration.TotalSeconds:0.0} s, slowest {SlowestMilliseconds:0.0} ms, " +
         $"most allocated {MostAllocatedBytes / 1024.0:0} KB, peak memory {PeakWorkingSetBytes / (1024.0 * 1024.0):0} MB: " +
-        (Fault is null ? "no new fault" : $"FAULT {Fault} (kept as {KeptAs})") +
-        (Known is null ? "" : $"; {KnownInputs:N0} inputs hit the known {Known}"));
+        (Fault is null ? "no fault" : $"FAULT {Fault} (kept as {KeptAs})"));
 }

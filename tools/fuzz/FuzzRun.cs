@@ -18,9 +18,6 @@ public sealed class FuzzRun(IFuzzTarget target, long inputs, int threads, string
     public const long MostAllocationAllowed = 256L * 1024 * 1024;
 
     private long _count;
-    private long _known;
-    private string? _knownName;
-    private string? _knownKeptAs;
     private long _slowestTicks;
     private long _mostAllocated;
     private byte[]? _smallestFailing;
@@ -56,27 +53,11 @@ public sealed class FuzzRun(IFuzzTarget target, long inputs, int threads, string
             Interlocked.Read(ref _mostAllocated),
             Process.GetCurrentProcess().PeakWorkingSet64,
             _fault,
-            keptAs)
-        {
-            KnownInputs = Interlocked.Read(ref _known),
-            Known = _knownName is null ? null : $"{_knownName} (kept as {_knownKeptAs})",
-        };
+            keptAs);
     }
 
     private void Check(byte[] input, Watchdog watchdog)
     {
-        if (target.Known(input) is { } known)
-        {
-            if (Interlocked.Increment(ref _known) == 1)
-            {
-                _knownName = known;
-                _knownKeptAs = FuzzCorpus.KeptFor(target, known) ?? FuzzCorpus.Keep(target, "known", input);
-            }
-
-            Interlocked.Increment(ref _count);
-            return;
-        }
-
         var before = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         watchdog.Begin(input);

@@ -20,12 +20,6 @@ public interface IFuzzTarget
     /// <summary>Inputs from outside the corpus folder that seed the mutations (for example the shipped files).</summary>
     IEnumerable<byte[]> ExtraSeeds();
 
-    /// <summary>
-    /// The name of a fault already known and being mended elsewhere that <paramref name="input"/> would hit, or
-    /// null. Such inputs are counted and one is kept, but not run, so the run goes on to find new faults.
-    /// </summary>
-    string? Known(byte[] input);
-
     /// <exception cref="Exception">Any exception is a fault: the reader broke its promise for this input.</exception>
     void Run(byte[] input);
 }

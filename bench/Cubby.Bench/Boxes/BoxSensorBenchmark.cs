@@ -5,6 +5,7 @@ using Cubby.Bench.Physics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
+using Cubby.Scenes.Templates;
 using Cubby.Scenes;
 
 namespace Cubby.Bench.Boxes;

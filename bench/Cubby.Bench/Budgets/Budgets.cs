@@ -19,10 +19,15 @@ public static class Budgets
         new("core.frame_1000_routines", "median_us", BudgetKind.MaxTime, 50, "waiting routines are cheap"),
         new("core.frame_1000_routines", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
 
+        new("editor.idle_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("editor.stroke_64", "median_us", BudgetKind.MaxTime, 16_000, "a stroke is checked and redrawn within one 60 Hz frame"),
+        new("editor.stroke_64", "check_us", BudgetKind.MaxTime, 2000, "the map's check alone takes 2 ms"),
+
         new("enemy.hunt_wander", "times_real_time", BudgetKind.MinRate, 300, "headless hunts run 300 times real time"),
         new("enemy.hunt_wander", "alloc_bytes_total", BudgetKind.MaxCount, 8192, "only the wandering re-targets allocate, a few KB a hunt"),
 
         new("level.generate_largest", "median_us", BudgetKind.MaxTime, 10_000, "a level generates within a frame or two"),
+        new("level.refuse_hostile_map", "peak_working_set_mb", BudgetKind.MaxCount, 300, "a hostile map is refused having read only what a real one holds"),
 
         new("models.run_with_pet", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
 

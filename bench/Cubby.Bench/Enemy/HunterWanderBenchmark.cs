@@ -9,8 +9,9 @@ using Cubby.Engine.Scenes;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Level;
-using Cubby.Scenes;
 using Cubby.Scenes.Templates;
+using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Bench.Enemy;
 
@@ -35,7 +36,7 @@ public sealed class HunterWanderBenchmark : IQuickBenchmark
         {
             using var session = GameSession.Open(data.FullName);
             var host = new HeadlessHost(SimulateCommand.FrameSeconds, session.Runtime);
-            SceneManager.LoadScene(SceneNames.Init);
+            SceneManager.LoadScene(SCENE_NAME.Init);
             host.Step(5);
             var user = DataManager.Instance!.userData;
             user.CurrentLevel = 1;

@@ -6,6 +6,7 @@ using Cubby.Engine.Storage;
 using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Bench.Level;
 
@@ -23,10 +24,10 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
         using var runtime = new Runtime();
         runtime.Set<ISettingsStore>(new InMemorySettingsStore());
         GameScenes.Register();
-        SceneManager.LoadScene(SceneNames.Init);
+        SceneManager.LoadScene(SCENE_NAME.Init);
 
         // The start-up goes on to the home scene once remote configuration has loaded; the level is loaded after.
-        for (var i = 0; i < 600 && SceneManager.ActiveScene.Name != SceneNames.Home; i++)
+        for (var i = 0; i < 600 && SceneManager.ActiveScene.Name != SCENE_NAME.Home; i++)
         {
             runtime.Step(1.0 / 60.0);
         }
@@ -34,7 +35,7 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
         var maps = LevelMapList.Shipped();
         var largest = LargestMap(maps);
         DataManager.Instance!.userData.CurrentLevel = largest + 1;
-        SceneManager.LoadScene(SceneNames.Game);
+        SceneManager.LoadScene(SCENE_NAME.Game);
         for (var i = 0; i < 600 && LevelManager.Instance is null; i++)
         {
             runtime.Step(1.0 / 60.0);

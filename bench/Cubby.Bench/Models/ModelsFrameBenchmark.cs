@@ -8,7 +8,9 @@ using Cubby.Engine.Hosting;
 using Cubby.Engine.Physics;
 using Cubby.Engine.Scenes;
 using Cubby.Framework;
+using Cubby.Scenes.Templates;
 using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Bench.Models;
 
@@ -31,7 +33,7 @@ public sealed class ModelsFrameBenchmark : IQuickBenchmark
         {
             using var session = GameSession.Open(data.FullName);
             var host = new HeadlessHost(1.0 / 60.0, session.Runtime);
-            SceneManager.LoadScene(SceneNames.Init);
+            SceneManager.LoadScene(SCENE_NAME.Init);
             host.Step(5);
             var models = Build(session.Runtime);
             var player = models[0].Transform.Parent!;

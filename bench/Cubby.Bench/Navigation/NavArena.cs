@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 
 namespace Cubby.Bench.Navigation;
@@ -21,7 +22,7 @@ internal sealed class NavArena
             NavBox.FromMinMax(new Vector3(-20f, 0f, -19f), new Vector3(-19f, 2f, 19f)),
             NavBox.FromMinMax(new Vector3(19f, 0f, -19f), new Vector3(20f, 2f, 19f)),
         ];
-        Bounds = new NavBounds(Vector3.Zero, new Vector3(40f, 10f, 40f));
+        Bounds = new Bounds(Vector3.Zero, new Vector3(40f, 10f, 40f));
         Data = NavMeshBuilder.BuildNavMeshData(Settings, Sources, Bounds);
         Registry = new NavMeshRegistry();
         Registry.AddNavMeshData(Data);
@@ -44,7 +45,7 @@ internal sealed class NavArena
 
     public List<NavBox> Sources { get; }
 
-    public NavBounds Bounds { get; }
+    public Bounds Bounds { get; }
 
     public NavMeshData Data { get; }
 

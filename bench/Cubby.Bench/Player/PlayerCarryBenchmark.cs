@@ -9,8 +9,9 @@ using Cubby.Engine.Physics;
 using Cubby.Engine.Scenes;
 using Cubby.Flow;
 using Cubby.Framework;
-using Cubby.Scenes;
 using Cubby.Scenes.Templates;
+using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Bench.Player;
 
@@ -32,7 +33,7 @@ public sealed class PlayerCarryBenchmark : IQuickBenchmark
         {
             using var session = GameSession.Open(data.FullName);
             var host = new HeadlessHost(1.0 / 60.0, session.Runtime);
-            SceneManager.LoadScene(SceneNames.Init);
+            SceneManager.LoadScene(SCENE_NAME.Init);
             host.Step(5);
             var config = RemoteConfig.Instance!;
             config.playerData.timeWaitingHold = 0.5f;

@@ -13,6 +13,7 @@ public sealed class RaylibInputSource : IInputSource
     public void Poll(InputSnapshot snapshot)
     {
         snapshot.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        snapshot.SecondaryHeld = RL.IsMouseButtonDown(MouseButton.Right);
         var mouse = RL.GetMousePosition();
         snapshot.PointerPosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
         var keys = snapshot.Keys;

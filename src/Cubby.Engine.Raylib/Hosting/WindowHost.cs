@@ -31,14 +31,20 @@ public sealed class WindowHost
     public void AddLayer(IRenderLayer layer) => _layers.Add(layer);
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the frame count is reached.</summary>
+    /// <exception cref="DisplayUnavailableException">There is no display to open the window on.</exception>
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new DisplayUnavailableException(DisplayCheck.Explain(problem));
+        }
+
         RL.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("the window could not be opened (is a display available? try xvfb-run -a)");
+            throw new DisplayUnavailableException(DisplayCheck.Explain("the window library could not open a window on it"));
         }
 
         try
@@ -137,7 +143,18 @@ public sealed class WindowHost
     private static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var folder = Path.GetDirectoryName(full)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (IOException e)
+        {
+            throw new IOException(
+                $"could not write the screenshot to {full}: its folder {folder} cannot be made ({(File.Exists(folder) ? "a file of that name is in the way" : e.Message)})",
+                e);
+        }
+
         // Drawing is batched until the frame ends; flush it so the capture holds the whole picture.
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
@@ -145,7 +162,7 @@ public sealed class WindowHost
         {
             if (!RL.ExportImage(image, full))
             {
-                throw new IOException($"could not write the screenshot to {full}");
+                throw new IOException($"could not write the screenshot to {full}; check that it names a file in a folder that can be written");
             }
         }
         finally

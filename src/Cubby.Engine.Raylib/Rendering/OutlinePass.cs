@@ -33,7 +33,7 @@ internal sealed class OutlinePass
             for (var r = 0; r < _renderers.Count; r++)
             {
                 var renderer = _renderers[r];
-                if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh || !frustum.Intersects(renderer.Bounds.Expand(outline.Width * 2f)))
+                if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh || !frustum.Intersects(renderer.Bounds.Expand(outline.Width)))
                 {
                     continue;
                 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -26,7 +27,7 @@ internal sealed class ShadowPass
         for (var i = 0; i < shadows.Length; i++)
         {
             var (center, radii, darkness) = shadows[i].Footprint();
-            if (darkness <= 0.003f || !frustum.Intersects(new Bounds(center, new Vector3(radii.X + radii.Y, 0.05f, radii.X + radii.Y))))
+            if (darkness <= 0.003f || !frustum.Intersects(new Bounds(center, 2f * new Vector3(radii.X + radii.Y, 0.05f, radii.X + radii.Y))))
             {
                 continue;
             }

@@ -35,8 +35,13 @@ internal sealed class SpriteTextures : IDisposable
 
         if (!_textures.TryGetValue(sprite, out var box))
         {
-            box = new TextureBox(Upload(sprite));
+            box = new TextureBox(Upload(sprite), sprite.Version);
             _textures.Add(sprite, box);
+        }
+        else if (box.Version != sprite.Version)
+        {
+            Reupload(box.Texture, sprite);
+            box.Version = sprite.Version;
         }
 
         return box.Texture;
@@ -75,8 +80,18 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    private sealed class TextureBox(Texture2D texture)
+    private static unsafe void Reupload(Texture2D texture, Sprite sprite)
+    {
+        fixed (byte* pixels = sprite.Pixels)
+        {
+            RL.UpdateTexture(texture, pixels);
+        }
+    }
+
+    private sealed class TextureBox(Texture2D texture, int version)
     {
         public Texture2D Texture { get; } = texture;
+
+        public int Version { get; set; } = version;
     }
 }

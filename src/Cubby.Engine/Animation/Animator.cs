@@ -6,13 +6,10 @@ namespace Cubby.Engine.Animation;
 /// <summary>
 /// Plays an <see cref="AnimatorGraph"/> on a <see cref="CharacterRig"/>: boolean parameters pick the
 /// transitions, poses blend over each transition, and the rig is posed once per frame after the frame hooks.
-/// States named "Angry_…" or "Sad_…" need not be declared: they play the angry or sad face.
+/// A state of one of the graph's families (<see cref="AnimatorGraph.AddStateFamily"/>) plays by name without being declared.
 /// </summary>
 public sealed class Animator : Component, ISlotted
 {
-    public const string AngryPrefix = "Angry_";
-    public const string SadPrefix = "Sad_";
-
     private AnimatorGraph? _graph;
     private bool[] _values = [];
     private AnimatorState? _current;
@@ -76,9 +73,9 @@ public sealed class Animator : Component, ISlotted
             return;
         }
 
-        if (FaceMotion(stateName) is { } face)
+        if (_graph is not null && _graph.TryGetFamily(stateName, out var family))
         {
-            Enter(_current?.Name == stateName ? _current : new AnimatorState(stateName, face));
+            Enter(_current?.Name == stateName ? _current : new AnimatorState(stateName, family));
             return;
         }
 
@@ -216,16 +213,6 @@ public sealed class Animator : Component, ISlotted
         }
 
         return _graph.ParameterIndex(name);
-    }
-
-    private static IPoseMotion? FaceMotion(string stateName)
-    {
-        if (stateName.StartsWith(AngryPrefix, StringComparison.Ordinal))
-        {
-            return CharacterMotions.Angry;
-        }
-
-        return stateName.StartsWith(SadPrefix, StringComparison.Ordinal) ? CharacterMotions.Sad : null;
     }
 
     private static IEnumerable<string> StateNames(AnimatorGraph graph)

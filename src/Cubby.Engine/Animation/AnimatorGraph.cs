@@ -14,6 +14,7 @@ public sealed class AnimatorGraph
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _anyState = [];
+    private readonly List<(string Prefix, IPoseMotion Motion)> _families = [];
 
     public AnimatorGraph(string name)
     {
@@ -58,6 +59,17 @@ public sealed class AnimatorGraph
         return state;
     }
 
+    /// <summary>
+    /// States whose names begin with <paramref name="prefix"/> need not be added one by one: each plays
+    /// <paramref name="motion"/> when asked for by name (a family of expressions numbered by an item, say).
+    /// </summary>
+    public void AddStateFamily(string prefix, IPoseMotion motion)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(prefix);
+        ArgumentNullException.ThrowIfNull(motion);
+        _families.Add((prefix, motion));
+    }
+
     public AnimatorTransition AddTransition(string from, string to, float duration = DefaultBlend)
     {
         var source = State(from);
@@ -75,6 +87,22 @@ public sealed class AnimatorGraph
     }
 
     public bool TryGetState(string name, out AnimatorState state) => _states.TryGetValue(name, out state!);
+
+    /// <summary>The motion of the family whose prefix <paramref name="name"/> begins with, if any.</summary>
+    public bool TryGetFamily(string name, out IPoseMotion motion)
+    {
+        foreach (var (prefix, familyMotion) in _families)
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                motion = familyMotion;
+                return true;
+            }
+        }
+
+        motion = null!;
+        return false;
+    }
 
     public bool HasParameter(string name) => _parameterIndex.ContainsKey(name);
 

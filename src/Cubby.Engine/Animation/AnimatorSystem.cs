@@ -17,18 +17,7 @@ public sealed class AnimatorSystem : IFrameSystem
 
     public int Count => Animators.Count;
 
-    public static AnimatorSystem For(Runtime runtime)
-    {
-        if (runtime.TryGet<AnimatorSystem>(out var system))
-        {
-            return system;
-        }
-
-        system = new AnimatorSystem(runtime);
-        runtime.Set(system);
-        runtime.AddSystem(system);
-        return system;
-    }
+    public static AnimatorSystem For(Runtime runtime) => runtime.System(static r => new AnimatorSystem(r));
 
     void IFrameSystem.Tick(FramePhase phase)
     {

@@ -8,25 +8,16 @@ namespace Cubby.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IFrameSystem, IDisposable
 {
-    private Runtime? _runtime;
+    private readonly Runtime _runtime;
     private IAudioBackend _backend = new NullAudioBackend();
 
-    /// <summary>The system of the current runtime, registered with its loop on first use.</summary>
-    public static AudioSystem Current
+    private AudioSystem(Runtime runtime)
     {
-        get
-        {
-            var runtime = Runtime.Current;
-            var system = runtime.GetOrCreate<AudioSystem>();
-            if (system._runtime is null)
-            {
-                system._runtime = runtime;
-                runtime.AddSystem(system);
-            }
-
-            return system;
-        }
+        _runtime = runtime;
     }
+
+    /// <summary>The audio system of the current runtime.</summary>
+    public static AudioSystem Current => Runtime.Current.System(static r => new AudioSystem(r));
 
     public IAudioBackend Backend => _backend;
 
@@ -48,7 +39,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 
     public void Tick(FramePhase phase)
     {
-        if (phase == FramePhase.AfterLateFrame && _runtime is not null)
+        if (phase == FramePhase.AfterLateFrame)
         {
             _backend.Update(_runtime.Clock.UnscaledDeltaTime);
         }

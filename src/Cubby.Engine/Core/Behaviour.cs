@@ -27,8 +27,6 @@ public abstract class Behaviour : Component
 
     internal Hooks Pending { get; set; }
 
-    internal bool IsStarted { get; set; }
-
     internal bool IsStartPending { get; set; }
 
     internal bool IsRoutineOwnerListed { get; set; }

@@ -64,16 +64,51 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>()
         where T : class => GameObject.GetComponentInParent<T>();
 
-    internal bool IsCreated { get; set; }
+    /// <summary>Where the component is in its life; moved only by <see cref="MoveTo"/>.</summary>
+    internal LifecycleState Lifecycle { get; private set; }
+
+    internal override bool IsDestroyed => Lifecycle == LifecycleState.Destroyed;
+
+    /// <summary>The created hook has run and the component is not destroyed.</summary>
+    internal bool IsCreated => Lifecycle is not (LifecycleState.New or LifecycleState.Destroyed);
 
     /// <summary>True between the enabled hook and the matching disabled hook.</summary>
-    internal bool IsOn { get; set; }
+    internal bool IsOn => Lifecycle is LifecycleState.Enabled or LifecycleState.Started;
+
+    /// <summary>The started hook has run (a behaviour starts once, however often it is enabled again).</summary>
+    internal bool IsStarted => Lifecycle is LifecycleState.Started or LifecycleState.Disabled;
 
     internal long Sequence { get; set; }
 
     internal int RegistryIndex { get; set; } = -1;
 
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    /// <summary>
+    /// Moves the component to <paramref name="next"/>, which must be one arrow of <see cref="LifecycleState"/> away;
+    /// <paramref name="call"/> names the hook or call that asked, for the message when the order is broken.
+    /// </summary>
+    internal void MoveTo(LifecycleState next, string call)
+    {
+        var allowed = (Lifecycle, next) switch
+        {
+            (_, LifecycleState.Destroyed) => Lifecycle != LifecycleState.Destroyed,
+            (LifecycleState.New, LifecycleState.Awake) => true,
+            (LifecycleState.Awake, LifecycleState.Enabled) => true,
+            (LifecycleState.Enabled, LifecycleState.Awake) => true,
+            (LifecycleState.Enabled, LifecycleState.Started) => this is Behaviour,
+            (LifecycleState.Started, LifecycleState.Disabled) => true,
+            (LifecycleState.Disabled, LifecycleState.Started) => true,
+            _ => false,
+        };
+        if (!allowed)
+        {
+            throw new InvalidOperationException(
+                $"{call} on {GetType().Name} of '{Name}': a component cannot go from {Lifecycle} to {next}");
+        }
+
+        Lifecycle = next;
+    }
 
     /// <summary>Runs once, when the object is first active (at scene load, in Instantiate, or on activation).</summary>
     protected internal virtual void OnCreated()

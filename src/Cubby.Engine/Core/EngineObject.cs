@@ -22,7 +22,7 @@ public abstract class EngineObject
     /// <summary>False once the object has been destroyed.</summary>
     public bool IsAlive => !IsDestroyed;
 
-    internal bool IsDestroyed { get; set; }
+    internal abstract bool IsDestroyed { get; }
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -38,7 +38,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         var folder = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), "logs");
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (IOException e) when (File.Exists(folder))
+        {
+            throw new IOException($"cannot keep the log files in {folder}: a file of that name is in the way; move it aside and start again", e);
+        }
         var (stream, path) = CreateFile(folder);
         DeleteOldLogs(folder, path);
         var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));

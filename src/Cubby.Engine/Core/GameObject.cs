@@ -12,6 +12,7 @@ public sealed class GameObject : EngineObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private bool _destroyed;
     private int _layer;
 
     public GameObject(string name = "GameObject")
@@ -28,13 +29,17 @@ public sealed class GameObject : EngineObject
         transform.Attach(this);
         _components.Add(transform);
         Runtime.RegisterObject(this);
-        transform.IsCreated = true;
+        transform.MoveTo(LifecycleState.Awake, "new GameObject");
         ActiveInHierarchy = true;
         Scene = Runtime.SceneForNewObjects;
         Scene.AddRoot(this);
     }
 
     public Transform Transform { get; }
+
+    internal override bool IsDestroyed => _destroyed;
+
+    internal void MarkDestroyed() => _destroyed = true;
 
     public string Tag { get; set; } = Untagged;
 

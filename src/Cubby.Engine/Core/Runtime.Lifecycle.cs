@@ -143,7 +143,7 @@ public sealed partial class Runtime
 
         if (!component.IsCreated)
         {
-            component.IsCreated = true;
+            component.MoveTo(LifecycleState.Awake, nameof(Component.OnCreated));
             try
             {
                 component.OnCreated();
@@ -172,7 +172,7 @@ public sealed partial class Runtime
             return;
         }
 
-        component.IsOn = true;
+        component.MoveTo(component.IsStarted ? LifecycleState.Started : LifecycleState.Enabled, nameof(Component.OnEnabled));
         try
         {
             component.OnEnabled();
@@ -205,7 +205,7 @@ public sealed partial class Runtime
             return;
         }
 
-        component.IsOn = false;
+        component.MoveTo(component.IsStarted ? LifecycleState.Disabled : LifecycleState.Awake, nameof(Component.OnDisabled));
         if (component is Behaviour behaviour)
         {
             UnlistHooks(behaviour);
@@ -349,7 +349,7 @@ public sealed partial class Runtime
             }
         }
 
-        component.IsDestroyed = true;
+        component.MoveTo(LifecycleState.Destroyed, nameof(Destroy));
         component.GameObject.RemoveComponent(component);
         UnregisterComponent(component);
     }
@@ -375,11 +375,11 @@ public sealed partial class Runtime
 
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].IsDestroyed = true;
+            components[i].MoveTo(LifecycleState.Destroyed, nameof(Destroy));
             UnregisterComponent(components[i]);
         }
 
-        gameObject.IsDestroyed = true;
+        gameObject.MarkDestroyed();
         _objectHoles++;
         var children = gameObject.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)

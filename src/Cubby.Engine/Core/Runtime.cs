@@ -90,6 +90,26 @@ public sealed partial class Runtime : IDisposable
         return service;
     }
 
+    /// <summary>
+    /// This runtime's one <typeparamref name="T"/>: made by <paramref name="make"/> and joined to the loop the first
+    /// time it is asked for, the same one after that. Every engine system is reached this way, so a world never
+    /// holds two of one kind and none is ticked before it exists. Pass a static lambda, so asking allocates nothing.
+    /// </summary>
+    public T System<T>(Func<Runtime, T> make)
+        where T : class, IFrameSystem
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var system = make(this);
+        _services[typeof(T)] = system;
+        AddSystem(system);
+        return system;
+    }
+
     public bool TryGet<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? service)
         where T : class
     {
@@ -318,7 +338,7 @@ public sealed partial class Runtime : IDisposable
                     continue;
                 }
 
-                behaviour.IsStarted = true;
+                behaviour.MoveTo(LifecycleState.Started, nameof(Behaviour.OnStarted));
                 if ((behaviour.HookMask & Hooks.Started) != 0)
                 {
                     try

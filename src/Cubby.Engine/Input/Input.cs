@@ -32,6 +32,13 @@ public static class Input
         return state.RawPointerUp && !state.IsPressConsumed;
     }
 
+    /// <summary>The right mouse button held; the UI never takes it.</summary>
+    public static bool GetSecondaryPointer() => State.SecondaryHeld;
+
+    public static bool GetSecondaryPointerDown() => State.SecondaryDown;
+
+    public static bool GetSecondaryPointerUp() => State.SecondaryUp;
+
     public static bool GetKey(Key key) => State.GetKey(key);
 
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);

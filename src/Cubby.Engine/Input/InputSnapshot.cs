@@ -9,6 +9,9 @@ public sealed class InputSnapshot
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>The right mouse button: tools use it for a second action (the editor erases with it).</summary>
+    public bool SecondaryHeld { get; set; }
+
     /// <summary>Pointer position in pixels, y up from the bottom edge of the window.</summary>
     public Vector2 PointerPosition { get; set; }
 

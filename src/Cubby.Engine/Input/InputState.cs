@@ -12,6 +12,8 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[InputSnapshot.KeyCount];
     private bool _pointerHeld;
     private bool _previousPointerHeld;
+    private bool _secondaryHeld;
+    private bool _previousSecondaryHeld;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -20,6 +22,13 @@ public sealed class InputState
     public bool RawPointerHeld => _pointerHeld;
 
     public bool RawPointerUp => !_pointerHeld && _previousPointerHeld;
+
+    /// <summary>The right mouse button, which the UI never takes.</summary>
+    public bool SecondaryHeld => _secondaryHeld;
+
+    public bool SecondaryDown => _secondaryHeld && !_previousSecondaryHeld;
+
+    public bool SecondaryUp => !_secondaryHeld && _previousSecondaryHeld;
 
     /// <summary>True from the frame the UI consumed a press until the pointer is released.</summary>
     public bool IsPressConsumed { get; private set; }
@@ -46,6 +55,7 @@ public sealed class InputState
     internal void BeginFrame(IInputSource? source)
     {
         _previousPointerHeld = _pointerHeld;
+        _previousSecondaryHeld = _secondaryHeld;
         Array.Copy(_snapshot.Keys, _previousKeys, InputSnapshot.KeyCount);
         if (!_previousPointerHeld)
         {
@@ -56,6 +66,7 @@ public sealed class InputState
         _snapshot.Scroll = 0f;
         source?.Poll(_snapshot);
         _pointerHeld = _snapshot.PointerHeld;
+        _secondaryHeld = _snapshot.SecondaryHeld;
         PointerPosition = _snapshot.PointerPosition;
         Scroll = _snapshot.Scroll;
     }

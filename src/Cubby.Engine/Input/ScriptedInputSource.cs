@@ -12,6 +12,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly bool[] _keys = new bool[InputSnapshot.KeyCount];
     private readonly List<char> _typed = [];
     private bool _pointerHeld;
+    private bool _secondaryHeld;
     private Vector2 _pointer;
     private float _scroll;
     private Vector2 _lastQueued;
@@ -21,6 +22,8 @@ public sealed class ScriptedInputSource : IInputSource
         PointerDown,
         PointerMove,
         PointerUp,
+        SecondaryDown,
+        SecondaryUp,
     }
 
     public bool HasPendingChanges => _changes.Count > 0;
@@ -31,6 +34,11 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>Releases where the last queued press or move left the pointer.</summary>
     public void PointerUp() => Enqueue(ChangeKind.PointerUp, _lastQueued);
+
+    /// <summary>Presses the right mouse button at a point; like a left press, at most one edge a frame.</summary>
+    public void SecondaryDown(float x, float y) => Enqueue(ChangeKind.SecondaryDown, new Vector2(x, y));
+
+    public void SecondaryUp() => Enqueue(ChangeKind.SecondaryUp, _lastQueued);
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
@@ -66,11 +74,20 @@ public sealed class ScriptedInputSource : IInputSource
             {
                 _pointerHeld = false;
             }
+            else if (change.Kind == ChangeKind.SecondaryDown)
+            {
+                _secondaryHeld = true;
+            }
+            else if (change.Kind == ChangeKind.SecondaryUp)
+            {
+                _secondaryHeld = false;
+            }
 
             edgeApplied |= isEdge;
         }
 
         snapshot.PointerHeld = _pointerHeld;
+        snapshot.SecondaryHeld = _secondaryHeld;
         snapshot.PointerPosition = _pointer;
         Array.Copy(_keys, snapshot.Keys, InputSnapshot.KeyCount);
         snapshot.Typed.AddRange(_typed);

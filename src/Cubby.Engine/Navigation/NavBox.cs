@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 
 namespace Cubby.Engine.Navigation;
 
@@ -75,7 +76,7 @@ public readonly record struct NavBox(Vector3 Center, Vector3 Size, Quaternion Ro
     }
 
     /// <summary>The axis-aligned world box that contains this box.</summary>
-    public NavBounds WorldBounds()
+    public Bounds WorldBounds()
     {
         var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(Rotation));
         var h = HalfExtents;
@@ -83,7 +84,7 @@ public readonly record struct NavBox(Vector3 Center, Vector3 Size, Quaternion Ro
             MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
             MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
             MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-        return new NavBounds(Center, extent * 2f);
+        return new Bounds(Center, extent * 2f);
     }
 
     /// <summary>Writes the eight corners into <paramref name="corners"/> (at least 8 long).</summary>

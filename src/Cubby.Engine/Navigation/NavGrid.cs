@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 
 namespace Cubby.Engine.Navigation;
 
@@ -24,7 +25,7 @@ internal sealed class NavGrid
     private readonly NavRegions _regions;
     private readonly int _rowShift;
 
-    public NavGrid(NavMeshBuildSettings settings, NavBounds bounds, float originX, float originZ, int width, int depth,
+    public NavGrid(NavMeshBuildSettings settings, Bounds bounds, float originX, float originZ, int width, int depth,
         float[] heights, bool[] walkable)
     {
         Settings = settings;
@@ -68,7 +69,7 @@ internal sealed class NavGrid
 
     public NavMeshBuildSettings Settings { get; }
 
-    public NavBounds Bounds { get; }
+    public Bounds Bounds { get; }
 
     public float OriginX { get; }
 

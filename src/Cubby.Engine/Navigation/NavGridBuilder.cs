@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 
 namespace Cubby.Engine.Navigation;
 
@@ -15,7 +16,7 @@ internal static class NavGridBuilder
 
     private const float Epsilon = 1e-4f;
 
-    public static NavGrid Build(NavMeshBuildSettings settings, IReadOnlyList<NavBox> sources, NavBounds bounds)
+    public static NavGrid Build(NavMeshBuildSettings settings, IReadOnlyList<NavBox> sources, Bounds bounds)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(sources);
@@ -39,7 +40,7 @@ internal static class NavGridBuilder
 
         var columns = new ColumnSpans(innerWidth + 2 * margin, innerDepth + 2 * margin,
             min.X - margin * cs, min.Z - margin * cs, cs);
-        var sourceArea = bounds.Expanded(settings.AgentRadius);
+        var sourceArea = bounds.Expand(settings.AgentRadius);
         for (var i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
@@ -77,7 +78,7 @@ internal static class NavGridBuilder
         return new NavGrid(settings, bounds, min.X, min.Z, innerWidth, innerDepth, innerHeights, innerWalkable);
     }
 
-    private static void ValidateBounds(NavBounds bounds)
+    private static void ValidateBounds(Bounds bounds)
     {
         var c = bounds.Center;
         var s = bounds.Size;
@@ -281,7 +282,7 @@ internal static class NavGridBuilder
         /// Picks each column's surface (the highest top within the bounds, after merging touching spans) and
         /// whether the agent can stand there: head room above, and a gentle enough slope.
         /// </summary>
-        public void ResolveSurfaces(NavMeshBuildSettings settings, NavBounds bounds, float[] heights, bool[] walkable)
+        public void ResolveSurfaces(NavMeshBuildSettings settings, Bounds bounds, float[] heights, bool[] walkable)
         {
             var minSlopeNormal = MathF.Cos(settings.AgentSlope * MathF.PI / 180f) - Epsilon;
             var minY = bounds.Min.Y - Epsilon;

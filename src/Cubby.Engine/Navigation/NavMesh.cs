@@ -11,21 +11,8 @@ public static class NavMesh
 {
     public const int AllAreas = NavMeshAreas.AllAreas;
 
-    public static NavMeshRegistry Registry
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (runtime.TryGet<NavMeshRegistry>(out var registry))
-            {
-                return registry;
-            }
-
-            registry = runtime.GetOrCreate<NavMeshRegistry>();
-            runtime.AddSystem(registry);
-            return registry;
-        }
-    }
+    /// <summary>The navigation registry of the current runtime.</summary>
+    public static NavMeshRegistry Registry => Runtime.Current.System(static _ => new NavMeshRegistry());
 
     public static NavMeshDataInstance AddNavMeshData(NavMeshData data) => Registry.AddNavMeshData(data);
 

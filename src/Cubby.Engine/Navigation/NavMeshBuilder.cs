@@ -1,9 +1,11 @@
+using Cubby.Engine.Core;
+
 namespace Cubby.Engine.Navigation;
 
 /// <summary>Builds navigation meshes from source boxes, synchronously.</summary>
 public static class NavMeshBuilder
 {
-    public static NavMeshData BuildNavMeshData(NavMeshBuildSettings settings, IReadOnlyList<NavBox> sources, NavBounds bounds)
+    public static NavMeshData BuildNavMeshData(NavMeshBuildSettings settings, IReadOnlyList<NavBox> sources, Bounds bounds)
     {
         var data = new NavMeshData();
         UpdateNavMeshData(data, settings, sources, bounds);
@@ -16,7 +18,7 @@ public static class NavMeshBuilder
     /// previous build in place.
     /// </summary>
     public static void UpdateNavMeshData(NavMeshData data, NavMeshBuildSettings settings, IReadOnlyList<NavBox> sources,
-        NavBounds bounds)
+        Bounds bounds)
     {
         ArgumentNullException.ThrowIfNull(data);
         data.Replace(NavGridBuilder.Build(settings, sources, bounds));

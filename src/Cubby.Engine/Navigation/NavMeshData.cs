@@ -1,3 +1,5 @@
+using Cubby.Engine.Core;
+
 namespace Cubby.Engine.Navigation;
 
 /// <summary>
@@ -14,7 +16,7 @@ public sealed class NavMeshData
     public bool IsBuilt => Grid is not null;
 
     /// <summary>The bounds of the last build (default until built).</summary>
-    public NavBounds Bounds => Grid?.Bounds ?? default;
+    public Bounds Bounds => Grid?.Bounds ?? default;
 
     /// <summary>Number of walkable cells of the last build, before carving.</summary>
     public int WalkableCellCount => Grid?.WalkableCellCount ?? 0;

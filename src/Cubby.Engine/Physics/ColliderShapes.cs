@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 using Cubby.Engine.Physics.Geometry;
 
 namespace Cubby.Engine.Physics;

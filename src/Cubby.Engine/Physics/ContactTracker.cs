@@ -48,7 +48,7 @@ internal sealed class ContactTracker
             var pair = _pairs[i];
             if (pair.A.Moved || pair.B.Moved)
             {
-                var kind = Classify(pair.A, pair.B);
+                var kind = Classify(world, pair.A, pair.B);
                 if (kind != pair.Kind || !Touching(kind, pair.A, pair.B))
                 {
                     _pending.Add(ExitEvent(pair));
@@ -94,7 +94,7 @@ internal sealed class ContactTracker
                     continue;
                 }
 
-                var kind = Classify(collider, other);
+                var kind = Classify(world, collider, other);
                 if (kind == PairKind.None || !Touching(kind, collider, other))
                 {
                     continue;
@@ -179,10 +179,10 @@ internal sealed class ContactTracker
         }
     }
 
-    private static PairKind Classify(Collider a, Collider b)
+    private static PairKind Classify(PhysicsWorld world, Collider a, Collider b)
     {
         var bodyA = a.BodyKey;
-        if (bodyA is not null && ReferenceEquals(bodyA, b.BodyKey))
+        if ((bodyA is not null && ReferenceEquals(bodyA, b.BodyKey)) || !world.LayersContact(a.Layer, b.Layer))
         {
             return PairKind.None;
         }

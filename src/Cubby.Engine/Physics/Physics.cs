@@ -22,6 +22,12 @@ public static class Physics
         set => World.QueriesHitTriggers = value;
     }
 
+    /// <summary>Colliders on the two layers exchange no trigger or collision messages; solids still block each other.</summary>
+    public static void IgnoreLayerContacts(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerContacts(layerA, layerB, ignore);
+
+    /// <summary>True when colliders on the two layers exchange no contact messages.</summary>
+    public static bool GetIgnoreLayerContacts(int layerA, int layerB) => World.GetIgnoreLayerContacts(layerA, layerB);
+
     /// <summary>The nearest collider the ray enters; a ray that starts inside a collider does not hit it.</summary>
     public static bool Raycast(
         Vector3 origin,

@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private int _syncedBodyVersion = -1;
     private Vector3 _gravity = new(0, -9.81f, 0);
 
+    // Per layer, the layers whose colliders it exchanges contact messages with: every layer, until told otherwise.
+    private readonly int[] _contactLayers = CreateContactLayers();
+
     /// <summary>The physics world of the current runtime.</summary>
     public static PhysicsWorld Current => For(Runtime.Current);
 
@@ -65,6 +68,48 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     public bool QueriesHitTriggers { get; set; } = true;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>
+    /// Whether colliders on <paramref name="layerA"/> and <paramref name="layerB"/> pass each other by without trigger
+    /// or collision messages (<paramref name="ignore"/> true) or exchange them as usual. Only the messages change:
+    /// solids still block each other and queries still see both. Pairs already touching hear their exit at the next step.
+    /// </summary>
+    public void IgnoreLayerContacts(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (GetIgnoreLayerContacts(layerA, layerB) == ignore)
+        {
+            return;
+        }
+
+        if (ignore)
+        {
+            _contactLayers[layerA] &= ~(1 << layerB);
+            _contactLayers[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            _contactLayers[layerA] |= 1 << layerB;
+            _contactLayers[layerB] |= 1 << layerA;
+        }
+
+        // Every kept pair is classified again, so pairs across the pair of layers end (or may begin) at the next step.
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            MarkMoved(_colliders[i]);
+        }
+    }
+
+    /// <summary>True when colliders on the two layers exchange no contact messages.</summary>
+    public bool GetIgnoreLayerContacts(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (_contactLayers[layerA] & (1 << layerB)) == 0;
+    }
+
+    internal bool LayersContact(int layerA, int layerB) => (_contactLayers[layerA] & (1 << layerB)) != 0;
 
     internal List<Collider> MovedColliders => _moved;
 
@@ -430,6 +475,21 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             {
                 body.IsSleeping = false;
             }
+        }
+    }
+
+    private static int[] CreateContactLayers()
+    {
+        var layers = new int[32];
+        Array.Fill(layers, ~0);
+        return layers;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, "A layer is a number from 0 to 31.");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Cubby.Engine.Core;
 
 namespace Cubby.Engine.Rendering;
 

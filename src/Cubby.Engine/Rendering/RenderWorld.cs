@@ -1,5 +1,4 @@
 using Cubby.Engine.Core;
-using Cubby.Engine.Timing;
 
 namespace Cubby.Engine.Rendering;
 
@@ -73,18 +72,7 @@ public sealed class RenderWorld : IFrameSystem
 
     internal SlotList<BlobShadow> Shadows { get; } = new();
 
-    public static RenderWorld For(Runtime runtime)
-    {
-        if (runtime.TryGet<RenderWorld>(out var world))
-        {
-            return world;
-        }
-
-        world = new RenderWorld(runtime);
-        runtime.Set(world);
-        runtime.AddSystem(world);
-        return world;
-    }
+    public static RenderWorld For(Runtime runtime) => runtime.System(static r => new RenderWorld(r));
 
     /// <summary>
     /// Adds to <paramref name="opaque"/> and <paramref name="transparent"/> (cleared first) every renderer with a

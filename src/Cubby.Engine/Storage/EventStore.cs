@@ -84,7 +84,11 @@ public sealed class EventStore : IDisposable
         return Create(connection, clock);
     }
 
+    /// <summary>Why an event could not be written, after the first write that failed; null while all landed.</summary>
+    public string? WriteProblem { get; private set; }
+
     /// <summary>Appends an event; it is on disk when this returns.</summary>
+    /// <exception cref="EventStoreUnavailableException">The file cannot be written (read-only, a full disk).</exception>
     /// <param name="sink">One of <see cref="EventSinks"/>.</param>
     /// <param name="value">A finite number, or null for an event without one.</param>
     public void Append(string sink, string name, double? value, IReadOnlyDictionary<string, string>? parameters)
@@ -113,7 +117,16 @@ public sealed class EventStore : IDisposable
             _name.Value = name;
             _value.Value = value is { } v ? v : DBNull.Value;
             _parameters.Value = parametersJson;
-            _insert.ExecuteNonQuery();
+            try
+            {
+                _insert.ExecuteNonQuery();
+            }
+            catch (SqliteException e)
+            {
+                WriteProblem = $"cannot write the {StoreName} {_connection.DataSource}: {SQLitePCL.raw.sqlite3_errstr(e.SqliteErrorCode).utf8_to_string()}";
+                throw new EventStoreUnavailableException(WriteProblem, e);
+            }
+
             _appended++;
         }
     }

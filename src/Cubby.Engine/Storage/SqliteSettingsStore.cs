@@ -7,6 +7,9 @@ namespace Cubby.Engine.Storage;
 /// The settings store of the data folder: <c>settings.db</c>, one row per key. Reads come from an in-memory
 /// mirror loaded at open (no SQL, no allocation); each write goes to the file first and is durable when the
 /// call returns. Used from the main thread only.
+/// A file that cannot be written (read-only, a full disk) does not stop the game: the first failure is one
+/// error line, <see cref="WriteProblem"/> keeps it for the run's exit code, and the run goes on from the mirror
+/// while the file keeps what it held.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore
 {
@@ -61,6 +64,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>The full path of the settings file.</summary>
     public string Path { get; }
 
+    /// <summary>Why this run's changes are not all in the file, or null while every write has landed.</summary>
+    public string? WriteProblem { get; private set; }
+
     /// <summary>
     /// Opens (or creates) <c>settings.db</c> in <paramref name="dataDirectory"/>, creating the folder if needed.
     /// A damaged file is moved aside with an error in the log and a fresh store starts.
@@ -75,6 +81,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
         {
             store.Load();
             store.PrepareCommands();
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                store.ReportWriteProblem("the file is read-only");
+            }
         }
         catch
         {
@@ -135,8 +145,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         SettingsTable.CheckKey(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        if (WriteProblem is null)
+        {
+            _deleteKey.Value = key;
+            TryExecute(_delete);
+        }
+
         _table.Remove(key);
     }
 
@@ -154,17 +168,40 @@ public sealed class SqliteSettingsStore : ISettingsStore
     }
 
     /// <summary>
-    /// Writes the file first and the mirror after it, so a write that fails (a full disk) throws and leaves
-    /// the mirror agreeing with what the next run will read.
+    /// Writes the file, then the mirror. Once a write has failed no more are tried: a later one that landed
+    /// would leave the file holding half of this run's changes, which is worse than none of them.
     /// </summary>
     private void Write(string key, SettingValue entry, string kind, object value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _upsertKey.Value = key;
-        _upsertKind.Value = kind;
-        _upsertValue.Value = value;
-        _upsert.ExecuteNonQuery();
+        if (WriteProblem is null)
+        {
+            _upsertKey.Value = key;
+            _upsertKind.Value = kind;
+            _upsertValue.Value = value;
+            TryExecute(_upsert);
+        }
+
+        // The run goes on as the player sees it; only the file is behind.
         _table.Set(key, entry);
+    }
+
+    private void TryExecute(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteProblem(SQLitePCL.raw.sqlite3_errstr(e.SqliteErrorCode).utf8_to_string());
+        }
+    }
+
+    private void ReportWriteProblem(string reason)
+    {
+        WriteProblem = $"cannot write the {StoreName} {Path}: {reason}";
+        Log.Error($"{WriteProblem}; nothing this run changes will be kept, and what it held stays as it was (check that the file can be written and the disk has room, then play again)");
     }
 
     private void Load()

@@ -13,6 +13,7 @@ internal static class SqliteStoreFile
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int BusyTimeoutMilliseconds = 5000;
 
     // The main file goes last: should a move fail part-way, no later start makes a fresh file beside the old log.
     private static readonly string[] Companions = ["-wal", "-shm", ""];
@@ -60,14 +61,24 @@ internal static class SqliteStoreFile
         {
             connection.Open();
 
+            // `cubby events` opens the event store while the game runs, or while the game is creating it: wait
+            // for the other side's lock rather than fail at once.
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture)}");
+
             // WAL with a full sync makes each commit durable when it returns without rewriting the whole file.
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             if (IsEmpty(connection))
             {
-                using var transaction = connection.BeginTransaction();
-                Execute(connection, schema.CreateSql, transaction);
-                Execute(connection, $"PRAGMA user_version = {schema.Version.ToString(CultureInfo.InvariantCulture)}", transaction);
+                // Two openers can both find a new file empty; the write lock taken at once lets only the first lay
+                // it out, and the second, looking again under the lock, finds the work done.
+                using var transaction = connection.BeginTransaction(deferred: false);
+                if (IsEmpty(connection, transaction))
+                {
+                    Execute(connection, schema.CreateSql, transaction);
+                    Execute(connection, $"PRAGMA user_version = {schema.Version.ToString(CultureInfo.InvariantCulture)}", transaction);
+                }
+
                 transaction.Commit();
             }
 
@@ -76,7 +87,7 @@ internal static class SqliteStoreFile
         }
         catch (SqliteException e)
         {
-            throw unavailable($"cannot open the {storeName} {path}: {e.Message}", e);
+            throw unavailable($"cannot open the {storeName} {path}: {Reason(e)}", e);
         }
         finally
         {
@@ -98,6 +109,7 @@ internal static class SqliteStoreFile
         try
         {
             connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture)}");
             var check = QuickCheck(connection);
             if (check != "ok")
             {
@@ -110,13 +122,23 @@ internal static class SqliteStoreFile
             }
 
             var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            if (version > schema.Version)
+            {
+                // Not damage: a later Cubby wrote it, and moving it aside would lose the player's progress to an
+                // older copy. It stays exactly where it is.
+                throw unavailable(
+                    $"the {storeName} {path} was written by a newer Cubby (its format {version.ToString(CultureInfo.InvariantCulture)}, this one reads {schema.Version.ToString(CultureInfo.InvariantCulture)}); " +
+                    "it is left as it is: play with that newer Cubby, or give this one another --data-dir",
+                    null);
+            }
+
             if (version != schema.Version)
             {
                 return $"unexpected schema version {version.ToString(CultureInfo.InvariantCulture)}, expected {schema.Version.ToString(CultureInfo.InvariantCulture)}";
             }
 
             var columns = Columns(connection, schema.Table);
-            return columns.SequenceEqual(schema.Columns)
+            return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(columns).SequenceEqual(schema.Columns)
                 ? null
                 : $"unexpected schema: table {schema.Table} has columns ({string.Join(", ", columns)}), expected ({string.Join(", ", schema.Columns)})";
         }
@@ -126,8 +148,19 @@ internal static class SqliteStoreFile
         }
         catch (SqliteException e)
         {
-            throw unavailable($"cannot open the {storeName} {path}: {e.Message}", e);
+            throw unavailable($"cannot open the {storeName} {path}: {Reason(e)}", e);
         }
+    }
+
+    /// <summary>SQLite's own words for the failure, with what a player can check, rather than the driver's text.</summary>
+    private static string Reason(SqliteException e)
+    {
+        // The driver words it "SQLite Error 1: 'table events already exists'."; the quoted part is SQLite's own.
+        var message = e.Message;
+        var open = message.IndexOf('\'', StringComparison.Ordinal);
+        var close = message.LastIndexOf('\'');
+        var words = open >= 0 && close > open ? message[(open + 1)..close] : SQLitePCL.raw.sqlite3_errstr(e.SqliteErrorCode).utf8_to_string();
+        return words + "; check that the disk has room and that the data folder can be written";
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
@@ -141,9 +174,9 @@ internal static class SqliteStoreFile
     }.ToString());
 
     /// <summary>A new file, or one that an earlier run created and never laid out (SQLite reads a zero-length file as empty).</summary>
-    private static bool IsEmpty(SqliteConnection connection) =>
-        Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture) == 0 &&
-        Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture) == 0;
+    private static bool IsEmpty(SqliteConnection connection, SqliteTransaction? transaction = null) =>
+        Convert.ToInt64(Scalar(connection, "PRAGMA user_version", transaction), CultureInfo.InvariantCulture) == 0 &&
+        Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema", transaction), CultureInfo.InvariantCulture) == 0;
 
     /// <summary>Moves the file and its log companions to <c>NAME.damaged-TIME</c>; returns the new path.</summary>
     private static string MoveAside(string path, string storeName, Func<string, Exception?, Exception> unavailable)
@@ -213,10 +246,11 @@ internal static class SqliteStoreFile
         return string.Join("; ", problems);
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql)
+    private static object? Scalar(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
+        command.Transaction = transaction;
         return command.ExecuteScalar();
     }
 

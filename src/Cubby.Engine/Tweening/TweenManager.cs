@@ -10,24 +10,15 @@ namespace Cubby.Engine.Tweening;
 public sealed class TweenManager : IFrameSystem
 {
     private readonly List<Tween> _tweens = new(256);
-    private Runtime? _runtime;
+    private readonly Runtime _runtime;
 
-    /// <summary>The manager of the current runtime, registered with its loop on first use.</summary>
-    public static TweenManager Current
+    private TweenManager(Runtime runtime)
     {
-        get
-        {
-            var runtime = Runtime.Current;
-            var manager = runtime.GetOrCreate<TweenManager>();
-            if (manager._runtime is null)
-            {
-                manager._runtime = runtime;
-                runtime.AddSystem(manager);
-            }
-
-            return manager;
-        }
+        _runtime = runtime;
     }
+
+    /// <summary>The manager of the current runtime.</summary>
+    public static TweenManager Current => Runtime.Current.System(static r => new TweenManager(r));
 
     /// <summary>Tweens playing or waiting at top level (tweens inside sequences are counted with their sequence).</summary>
     public int ActiveCount
@@ -49,7 +40,7 @@ public sealed class TweenManager : IFrameSystem
 
     public void Tick(FramePhase phase)
     {
-        if (phase == FramePhase.AfterFrame && _runtime is not null)
+        if (phase == FramePhase.AfterFrame)
         {
             Update(_runtime.Clock.DeltaTime, _runtime.Clock.UnscaledDeltaTime);
         }

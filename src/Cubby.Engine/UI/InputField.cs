@@ -1,4 +1,3 @@
-using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 
 namespace Cubby.Engine.UI;

@@ -42,6 +42,12 @@ public sealed class Sprite
 
     public Border Border { get; }
 
+    /// <summary>Counts changes of <see cref="Pixels"/>, so a backend knows when to upload the picture again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Says that <see cref="Pixels"/> were painted over: pictures drawn by code, such as a map being edited.</summary>
+    public void MarkChanged() => Version++;
+
     public bool HasBorder => Border.Left > 0 || Border.Right > 0 || Border.Top > 0 || Border.Bottom > 0;
 
     public override string ToString() => $"{Name} ({Width}x{Height})";

@@ -18,7 +18,7 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<ScrollView> _scrollViews = [];
     private readonly List<UiDrawItem> _drawItems = new(256);
-    private Runtime? _runtime;
+    private readonly Runtime _runtime;
     private Selectable? _pressed;
     private Selectable? _hovered;
     private ScrollView? _dragTarget;
@@ -27,21 +27,13 @@ public sealed class UiSystem : IFrameSystem
     private Vector2 _pressPosition;
     private Vector2 _lastPointer;
 
-    public static UiSystem Current
+    private UiSystem(Runtime runtime)
     {
-        get
-        {
-            var runtime = Runtime.Current;
-            var system = runtime.GetOrCreate<UiSystem>();
-            if (system._runtime is null)
-            {
-                system._runtime = runtime;
-                runtime.AddSystem(system);
-            }
-
-            return system;
-        }
+        _runtime = runtime;
     }
+
+    /// <summary>The UI system of the current runtime.</summary>
+    public static UiSystem Current => Runtime.Current.System(static r => new UiSystem(r));
 
     /// <summary>What to draw, bottom first, as of the last layout.</summary>
     public IReadOnlyList<UiDrawItem> DrawItems => _drawItems;
@@ -51,15 +43,10 @@ public sealed class UiSystem : IFrameSystem
     public InputField? FocusedField => _focused;
 
     /// <summary>True while the pointer is over a raycast target of any canvas.</summary>
-    public bool IsPointerOverUi => _runtime is not null && HitTest(_runtime.Input.PointerPosition) is not null;
+    public bool IsPointerOverUi => HitTest(_runtime.Input.PointerPosition) is not null;
 
     public void Tick(FramePhase phase)
     {
-        if (_runtime is null)
-        {
-            return;
-        }
-
         if (phase == FramePhase.EarlyFrame)
         {
             RouteInput(_runtime.Input, _runtime.Clock.UnscaledDeltaTime, (float)_runtime.Clock.UnscaledTime);

@@ -1,4 +1,5 @@
 using Cubby.Engine.Animation;
+using Cubby.Framework;
 
 namespace Cubby.Art;
 
@@ -19,6 +20,12 @@ public static class CharacterAnimatorGraph
     public const string JumpStartAtt = "JumpStartAtt";
     public const string Death = "Death";
     public const string ChangeSkin = "ChangeSkin";
+
+    /// <summary>
+    /// The face's own graph, played beside the body's: an emoji's expression is asked for by its prefix and the
+    /// emoji's id ("Angry_3"), so the faces are families rather than one state per emoji.
+    /// </summary>
+    public static readonly AnimatorGraph Expressions = CreateExpressions();
 
     public static AnimatorGraph Create()
     {
@@ -63,6 +70,14 @@ public static class CharacterAnimatorGraph
         graph.AddTransition("JumpStartAtt", "Idle").AfterExitTime();
         graph.AddTransition("LeftFoot", "Idle").AfterExitTime();
         graph.AddTransition("RightFoot", "Idle").AfterExitTime();
+        return graph;
+    }
+
+    private static AnimatorGraph CreateExpressions()
+    {
+        var graph = new AnimatorGraph("expression");
+        graph.AddStateFamily(USER_DATA.EmojiAngryPrefix, CharacterMotions.Angry);
+        graph.AddStateFamily(USER_DATA.EmojiSadPrefix, CharacterMotions.Sad);
         return graph;
     }
 }

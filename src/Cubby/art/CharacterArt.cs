@@ -135,6 +135,7 @@ public static class CharacterArt
         animator.Graph = CharacterAnimatorGraph.Create();
         animator.Rig = rig;
         var expression = face.GameObject.AddComponent<Animator>();
+        expression.Graph = CharacterAnimatorGraph.Expressions;
         expression.Rig = rig;
         return new CharacterFigure(root, rig, bodyRenderer, animator, expression, carry) { Outfit = outfit, HatSlot = hatSlot };
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using System.Numerics;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
@@ -23,7 +24,7 @@ public static class EmojiFaceArt
     public const string Tongue = "emoji_tongue";
     public const string Stars = "emoji_stars";
 
-    public static readonly IReadOnlyList<string> Names = [Laugh, Wink, Cool, Love, Tongue, Stars];
+    public static readonly ImmutableArray<string> Names = [Laugh, Wink, Cool, Love, Tongue, Stars];
 
     private static readonly Color Ink = Color.FromHex("#3D2B1F");
     private static readonly Color TonguePink = Color.FromHex("#FF7A8A");

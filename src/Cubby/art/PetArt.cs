@@ -1,5 +1,5 @@
+using System.Collections.Immutable;
 using System.Numerics;
-using Cubby.Actors.Pet;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
@@ -9,10 +9,10 @@ using OrvSDK.Utility;
 namespace Cubby.Art;
 
 /// <summary>
-/// Builds the catalog's pets: a puppy with floppy ears and a collar, a tabby kitten with a curling tail, a
-/// round chick, a little bat that hovers. A pet is a follower at the scene's root (so it can lag behind its
-/// owner) with its controller, model and animator; its body hangs under a "model" pivot that turns to face
-/// where it goes. Pets are about a third of a character's height, feet at y = 0 (the bat hovers), facing +z.
+/// Draws the catalog's pets: a puppy with floppy ears and a collar, a tabby kitten with a curling tail, a
+/// round chick, a little bat that hovers. A pet's body hangs under a "model" pivot (which the pet's heading turns
+/// to face where it goes) with its rig and animator on the root. Pets are about a third of a character's height,
+/// feet at y = 0 (the bat hovers), facing +z. What a pet does is added by its template.
 /// </summary>
 public static class PetArt
 {
@@ -21,14 +21,14 @@ public static class PetArt
     public const string Chick = "pet_chick";
     public const string Bat = "pet_bat";
 
-    public static readonly IReadOnlyList<string> Names = [Puppy, Kitten, Chick, Bat];
+    public static readonly ImmutableArray<string> Names = [Puppy, Kitten, Chick, Bat];
 
     private static readonly Color Ink = Color.FromHex("#2A2440");
     private static readonly Color Pink = Color.FromHex("#FF9AAE");
     private static readonly Color CollarRed = Color.FromHex("#E84A5F");
 
     /// <summary>The pet of a catalog item; a mesh name the art does not draw is reported and drawn as a puppy.</summary>
-    public static GameObject Build(IItem item)
+    public static PetFigure Build(IItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
         var name = item.mesh ?? "";
@@ -41,16 +41,10 @@ public static class PetArt
         return Build(name, Colour(item.material?.color, Color.FromHex("#C98B5A")), Colour(item.material?.accent, Palette.White), item.material?.pattern ?? SkinPatterns.Solid, $"Pet {item.id}");
     }
 
-    public static GameObject Build(string name, Color colour, Color accent, string pattern, string objectName)
+    public static PetFigure Build(string name, Color colour, Color accent, string pattern, string objectName)
     {
         var root = new GameObject(objectName);
-        var follow = root.AddComponent<PetFollow>();
-        var controller = root.AddComponent<PetController>();
-        var modeling = root.AddComponent<PetModeling>();
-        controller.petModeling = modeling;
-
         var model = Part("model", root.Transform, Vector3.Zero);
-        model.GameObject.AddComponent<PetHeading>().follow = follow;
         var rig = model.GameObject.AddComponent<CharacterRig>();
         var print = SkinPatterns.Texture(pattern, colour, accent);
         var fur = new Material($"{name} fur", print is null ? colour : Color.White) { Texture = print, Shininess = 0.25f };
@@ -65,12 +59,11 @@ public static class PetArt
         var animator = root.AddComponent<Animator>();
         animator.Graph = PetMotions.GraphFor(body);
         animator.Rig = rig;
-        modeling.petAnimator = animator;
 
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = body == PetBody.FourLegs ? 0.36f : 0.3f;
         shadow.Opacity = 0.35f;
-        return root;
+        return new PetFigure(root, model, animator);
     }
 
     private static PetBody BuildFourLegs(CharacterRig rig, Transform model, Paints paint, bool kitten)

@@ -27,8 +27,7 @@ public static class EventsCommand
             }
         }
 
-        var directory = dataDirectory ?? DataPaths.DefaultDataDirectory();
-        Directory.CreateDirectory(directory);
+        var directory = GameSession.CreateDataFolder(dataDirectory ?? DataPaths.DefaultDataDirectory());
         using var store = EventStore.Open(directory);
         var events = store.ReadAll();
         output.WriteLine(json ? EventStore.ToJsonArray(events) : EventStore.ToText(events));

@@ -44,18 +44,19 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Takes the data folder (waiting briefly if another copy holds it) and opens its stores. Remote
     /// configuration comes from <paramref name="remoteConfig"/>, else the environment, else the app configuration.
+    /// Progress (the settings store) lives in <paramref name="progressDirectory"/> when given, so a level pack or
+    /// the editor's plays keep their own and never touch the player's.
     /// </summary>
-    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null)
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null)
     {
-        var full = Path.GetFullPath(dataDirectory);
-        Directory.CreateDirectory(full);
+        var full = CreateDataFolder(dataDirectory);
         var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));
         FileLogSink? fileLog = null;
         try
         {
             fileLog = FileLogSink.Open(full);
             Log.AddSink(fileLog);
-            var settings = SqliteSettingsStore.Open(full);
+            var settings = SqliteSettingsStore.Open(progressDirectory is null ? full : Path.GetFullPath(progressDirectory));
             return new GameSession(full, folderLock, fileLog, settings, remoteConfig);
         }
         catch
@@ -71,6 +72,43 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Makes the data folder if it is missing; returns its full path.</summary>
+    /// <exception cref="IOException">It cannot be made, with the reason in the game's words.</exception>
+    public static string CreateDataFolder(string dataDirectory)
+    {
+        var full = Path.GetFullPath(dataDirectory);
+        try
+        {
+            Directory.CreateDirectory(full);
+            return full;
+        }
+        catch (IOException e)
+        {
+            throw new IOException(
+                File.Exists(full)
+                    ? $"the data folder {full} is a file, not a folder; give --data-dir a folder, or move the file aside"
+                    : $"cannot create the data folder {full}: {e.Message}",
+                e);
+        }
+    }
+
+    /// <summary>
+    /// A session that plays a level pack: the pack's maps are the level list, and its progress is its own
+    /// settings store under the data folder. A pack played for the first time starts at its first map.
+    /// </summary>
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig, LevelPack pack)
+    {
+        var full = Path.GetFullPath(dataDirectory);
+        var session = Open(full, remoteConfig, pack.ProgressDirectory(full));
+        session.Runtime.Set(pack);
+        if (!session._settings.HasKey(USER_DATA.KeyCurrentLevel))
+        {
+            session._settings.SetInt(USER_DATA.KeyCurrentLevel, 1);
+        }
+
+        return session;
+    }
+
     /// <summary>
     /// What the command line sets up before the first scene: the <c>--set</c> entries written into the store, and
     /// the <c>--map</c> file, when one is given, played as every generated level's map.
@@ -83,6 +121,15 @@ public sealed class GameSession : IDisposable
             Runtime.Set(new LevelMapOverride(mapPath));
         }
     }
+
+    /// <summary>Why some of this run's changes did not reach the data folder, or null when all did.</summary>
+    public string? WriteProblem =>
+        _settings.WriteProblem
+        ?? (Runtime.TryGet<EventStore>(out var events) ? events.WriteProblem : null)
+        ?? (Runtime.TryGet<EventStoreOpenFailure>(out var failure) ? failure.Message : null);
+
+    /// <summary>The run's exit code: <paramref name="exitCode"/>, or 1 when the data folder could not take all of the run.</summary>
+    public int ExitCode(int exitCode) => exitCode == 0 && WriteProblem is not null ? 1 : exitCode;
 
     public void Dispose()
     {

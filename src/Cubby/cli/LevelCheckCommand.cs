@@ -27,7 +27,7 @@ public static class LevelCheckCommand
             }
             else
             {
-                paths.Add(arg);
+                paths.Add(ArgumentReader.PositionalPath("level check", arg));
             }
         }
 

@@ -37,7 +37,7 @@ public static class LevelPlacementCommand
                         throw new UsageException($"unexpected '{arg}' for level inspect: {LevelCommand.Usage}");
                     }
 
-                    path = arg;
+                    path = ArgumentReader.PositionalPath("level inspect", arg);
                     break;
             }
         }

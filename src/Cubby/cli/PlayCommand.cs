@@ -2,8 +2,6 @@ using System.Globalization;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
-using Cubby.Engine.Scenes;
-using Cubby.Scenes;
 
 namespace Cubby.Cli;
 
@@ -12,11 +10,14 @@ public static class PlayCommand
 {
     public static int Run(PlayOptions options, TextWriter output)
     {
-        using var session = GameSession.Open(options.DataDirectory ?? DataPaths.DefaultDataDirectory(), options.RemoteConfig);
+        var dataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory();
+        using var session = options.Pack is { } pack
+            ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
+            : GameSession.Open(dataDirectory, options.RemoteConfig);
         session.Prepare(options.Presets, options.MapPath);
 
         StartScene.Load(options);
-        return options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options);
+        return session.ExitCode(options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options));
     }
 
     private static int RunHeadless(GameSession session, PlayOptions options, TextWriter output)

@@ -1,3 +1,4 @@
+using Cubby.Level;
 using Cubby.Services;
 
 namespace Cubby.Cli;
@@ -33,6 +34,9 @@ public sealed record PlayOptions
 
     /// <summary>With <see cref="Level"/>: play this map file as the level's map.</summary>
     public string? MapPath { get; init; }
+
+    /// <summary>A folder of maps played as the level list in place of the shipped levels (<c>--levels DIR</c>).</summary>
+    public LevelPack? Pack { get; init; }
 
     /// <summary>Settings-store entries written before the run (<c>--set KEY=VALUE</c>).</summary>
     public IReadOnlyList<SettingPreset> Presets { get; init; } = [];

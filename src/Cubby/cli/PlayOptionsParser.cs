@@ -1,3 +1,4 @@
+using Cubby.Level;
 using Cubby.Services;
 
 namespace Cubby.Cli;
@@ -23,7 +24,8 @@ public static class PlayOptionsParser
                 "--verbose" => options with { Verbose = true },
                 "--showcase" => options with { Showcase = true },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
-                "--map" => options with { MapPath = reader.ExistingFile(arg) },
+                "--map" => options with { MapPath = reader.PlayableMap(arg) },
+                "--levels" => options with { Pack = LevelPackOption(reader.Value(arg)) },
                 "--set" => WithPreset(options, presets, reader.Value(arg)),
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--halloween" => options with { Halloween = true },
@@ -79,6 +81,19 @@ public static class PlayOptionsParser
         }
 
         return source;
+    }
+
+    /// <summary>Opens the pack now, so a mistyped folder is one line before start-up (an empty one never gets here).</summary>
+    internal static LevelPack LevelPackOption(string directory)
+    {
+        try
+        {
+            return LevelPack.Open(directory);
+        }
+        catch (LevelMapException e)
+        {
+            throw new UsageException($"--levels: {e.MapPath}: {e.Reason}");
+        }
     }
 
     private static PlayOptions WithPreset(PlayOptions options, List<SettingPreset> presets, string text)

@@ -1,10 +1,10 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Cubby.Engine.Hosting;
-using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Services;
+using Cubby.UI;
 
 namespace Cubby.Cli;
 
@@ -26,7 +26,7 @@ public static class SimulateCommand
         {
             var result = Simulate(options, script, options.DataDirectory ?? temporary!);
             output.WriteLine(result.ToJson());
-            return 0;
+            return result.WritesLost ? 1 : 0;
         }
         finally
         {
@@ -39,7 +39,9 @@ public static class SimulateCommand
 
     public static SimulationResult Simulate(SimulateOptions options, SimulationScript script, string dataDirectory)
     {
-        using var session = GameSession.Open(dataDirectory, options.RemoteConfig);
+        using var session = options.Pack is { } pack
+            ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
+            : GameSession.Open(dataDirectory, options.RemoteConfig);
         var runtime = session.Runtime;
         session.Prepare(options.Presets, options.MapPath);
 
@@ -71,6 +73,7 @@ public static class SimulateCommand
         }
 
         var user = DataManager.Instance?.userData;
+        var writesLost = session.WriteProblem is not null;
         return new SimulationResult(
             options.Level,
             play.Observer.Result,
@@ -78,7 +81,7 @@ public static class SimulateCommand
             user?.CurrentLevel ?? options.Level,
             user?.Currency ?? 0,
             AnalyticsEvents(firstEvent),
-            play.Observer.HunterStates);
+            play.Observer.HunterStates) { WritesLost = writesLost };
     }
 
     private static List<string> AnalyticsEvents(long after)
@@ -130,6 +133,9 @@ public sealed record SimulationResult(
     IReadOnlyList<string> Events,
     IReadOnlyList<string> HunterStates)
 {
+    /// <summary>Some of the run's progress could not be written to the data folder (the log says why).</summary>
+    public bool WritesLost { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();

@@ -1,3 +1,4 @@
+using Cubby.Level;
 using Cubby.Services;
 
 namespace Cubby.Cli;
@@ -21,6 +22,9 @@ public sealed record SimulateOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>A folder of maps played as the level list (<c>--levels DIR</c>); its progress is kept apart.</summary>
+    public LevelPack? Pack { get; init; }
+
     /// <summary>Settings-store entries preset before the run.</summary>
     public IReadOnlyList<SettingPreset> Presets { get; init; } = [];
 
@@ -35,7 +39,8 @@ public sealed record SimulateOptions
             options = arg switch
             {
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
-                "--map" => options with { MapPath = reader.ExistingFile(arg) },
+                "--map" => options with { MapPath = reader.PlayableMap(arg) },
+                "--levels" => options with { Pack = PlayOptionsParser.LevelPackOption(reader.Value(arg)) },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
                 "--bot" => options with { Bot = KnownBot(reader.Value(arg)) },
                 "--seconds" => options with { Seconds = reader.PositiveInt(arg) },

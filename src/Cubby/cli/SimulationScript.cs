@@ -1,16 +1,21 @@
 using System.Globalization;
 using System.Text.Json;
 using Cubby.Engine.Input;
+using Cubby.Engine.Storage;
 
 namespace Cubby.Cli;
 
 /// <summary>
 /// Scripted pointer and key events for a simulation, one JSON object a line:
 /// <c>{"t":1.5,"pointer":"down","x":270,"y":480}</c> ("move", "up") or <c>{"t":2,"key":"Right","down":true}</c>.
-/// Times are seconds since the level was prepared; positions are pixels of a 540 x 960 screen, y up.
+/// Times are seconds since the level was prepared; positions are pixels of a 540 x 960 screen, y up. A pointer
+/// line with <c>"button":"right"</c> is the right mouse button (the editor erases with it).
 /// </summary>
 public sealed class SimulationScript
 {
+    // A five-minute level with a pointer move every frame is under a megabyte; far more is not a script.
+    private const int LargestScript = 16 * 1024 * 1024;
+
     private readonly List<ScriptEvent> _events;
     private int _next;
 
@@ -21,6 +26,9 @@ public sealed class SimulationScript
 
     public int Count => _events.Count;
 
+    /// <summary>True once every event has been fed in.</summary>
+    public bool IsFinished => _next >= _events.Count;
+
     public static SimulationScript Empty { get; } = new([]);
 
     /// <summary>Reads a script file; every malformed line is reported with its number.</summary>
@@ -29,11 +37,11 @@ public sealed class SimulationScript
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = RegularFile.ReadAllText(path, LargestScript, "input script").Split('\n');
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnreadableFileException e)
         {
-            throw new UsageException($"cannot read the input script {path}: {e.Message}");
+            throw new UsageException(e.Message);
         }
 
         return Parse(path, lines);
@@ -55,7 +63,11 @@ public sealed class SimulationScript
             {
                 events.Add(Parse(line));
             }
-            catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+            catch (JsonException e)
+            {
+                throw new UsageException($"{path}:{i + 1}: not a line of JSON ({e.Message}); each line is one object such as {{\"t\":1.5,\"key\":\"Right\",\"down\":true}}");
+            }
+            catch (FormatException e)
             {
                 throw new UsageException($"{path}:{i + 1}: {e.Message}");
             }
@@ -74,6 +86,23 @@ public sealed class SimulationScript
         }
     }
 
+    // Only the names, exactly as spelt: the enum parser would also take numbers ("999") and lists ("Left, Right").
+    private static readonly Dictionary<string, Key> KeysByName = KeyNames();
+
+    private static Dictionary<string, Key> KeyNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.Ordinal);
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None)
+            {
+                names[key.ToString()] = key;
+            }
+        }
+
+        return names;
+    }
+
     private static ScriptEvent Parse(string line)
     {
         using var document = JsonDocument.Parse(line);
@@ -83,39 +112,95 @@ public sealed class SimulationScript
             throw new FormatException("expected a JSON object");
         }
 
-        var time = root.GetProperty("t").GetDouble();
-        if (!double.IsFinite(time) || time < 0)
+        var time = Number(root, "t");
+        if (time < 0)
         {
             throw new FormatException("\"t\" must be a time in seconds, 0 or more");
         }
 
-        if (root.TryGetProperty("pointer", out var pointer))
+        if (root.TryGetProperty("pointer", out _))
         {
-            var kind = pointer.GetString() switch
+            var kind = Text(root, "pointer") switch
             {
                 "down" => PointerKind.Down,
                 "move" => PointerKind.Move,
                 "up" => PointerKind.Up,
                 var other => throw new FormatException($"\"pointer\" must be down, move or up, not '{other}'"),
             };
-            var x = kind == PointerKind.Up && !root.TryGetProperty("x", out _) ? 0f : root.GetProperty("x").GetSingle();
-            var y = kind == PointerKind.Up && !root.TryGetProperty("y", out _) ? 0f : root.GetProperty("y").GetSingle();
+            var right = root.TryGetProperty("button", out _) && Text(root, "button") switch
+            {
+                "left" => false,
+                "right" => true,
+                var other => throw new FormatException($"\"button\" must be left or right, not '{other}'"),
+            };
+            var x = kind == PointerKind.Up && !root.TryGetProperty("x", out _) ? 0f : (float)Number(root, "x");
+            var y = kind == PointerKind.Up && !root.TryGetProperty("y", out _) ? 0f : (float)Number(root, "y");
+            kind = !right ? kind : kind switch
+            {
+                PointerKind.Down => PointerKind.SecondaryDown,
+                PointerKind.Up => PointerKind.SecondaryUp,
+                _ => kind,
+            };
             return new ScriptEvent(time, kind, x, y, Key.None, false);
         }
 
-        if (root.TryGetProperty("key", out var keyName))
+        if (root.TryGetProperty("key", out _))
         {
-            var name = keyName.GetString() ?? "";
-            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None)
+            var name = Text(root, "key");
+            if (!KeysByName.TryGetValue(name, out var key))
             {
-                throw new FormatException($"unknown key '{name}' (for example Left, Right, Up, Down, W, A, S, D, Space)");
+                throw new FormatException($"unknown key '{name}': give one key by its name (for example Left, Right, Up, Down, W, A, S, D, Space, F4)");
             }
 
-            return new ScriptEvent(time, PointerKind.None, 0, 0, key, root.GetProperty("down").GetBoolean());
+            return new ScriptEvent(time, PointerKind.None, 0, 0, key, Flag(root, "down"));
         }
 
         throw new FormatException("expected \"pointer\" or \"key\"");
     }
+
+    private static JsonElement Member(JsonElement line, string name, string kind) =>
+        line.TryGetProperty(name, out var member)
+            ? member
+            : throw new FormatException($"\"{name}\" is missing; it must be {kind}");
+
+    private static double Number(JsonElement line, string name)
+    {
+        var member = Member(line, name, "a number");
+        if (member.ValueKind != JsonValueKind.Number)
+        {
+            throw new FormatException($"\"{name}\" must be a number, not {Kind(member)}");
+        }
+
+        return member.TryGetDouble(out var value) && double.IsFinite(value) && Math.Abs(value) <= float.MaxValue
+            ? value
+            : throw new FormatException($"\"{name}\" is {member.GetRawText()}, too large to be a time or a position");
+    }
+
+    private static string Text(JsonElement line, string name)
+    {
+        var member = Member(line, name, "text");
+        return member.ValueKind == JsonValueKind.String
+            ? member.GetString()!
+            : throw new FormatException($"\"{name}\" must be text, not {Kind(member)}");
+    }
+
+    private static bool Flag(JsonElement line, string name)
+    {
+        var member = Member(line, name, "true or false");
+        return member.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? member.GetBoolean()
+            : throw new FormatException($"\"{name}\" must be true or false, not {Kind(member)}");
+    }
+
+    private static string Kind(JsonElement member) => member.ValueKind switch
+    {
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        _ => "an object",
+    };
 
     private enum PointerKind
     {
@@ -123,6 +208,8 @@ public sealed class SimulationScript
         Down,
         Move,
         Up,
+        SecondaryDown,
+        SecondaryUp,
     }
 
     private readonly record struct ScriptEvent(double Time, PointerKind Pointer, float X, float Y, Key Key, bool Down)
@@ -139,6 +226,12 @@ public sealed class SimulationScript
                     break;
                 case PointerKind.Up:
                     input.PointerUp();
+                    break;
+                case PointerKind.SecondaryDown:
+                    input.SecondaryDown(X, Y);
+                    break;
+                case PointerKind.SecondaryUp:
+                    input.SecondaryUp();
                     break;
                 default:
                     input.SetKey(Key, Down);

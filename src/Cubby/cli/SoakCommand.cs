@@ -7,6 +7,7 @@ using Cubby.Engine.Timing;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Services;
+using Cubby.UI;
 
 namespace Cubby.Cli;
 

@@ -1,5 +1,5 @@
 using Cubby.Engine.Scenes;
-using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Cli;
 
@@ -19,7 +19,7 @@ public static class StartScene
         }
         else
         {
-            SceneManager.LoadScene(SceneNames.Init);
+            SceneManager.LoadScene(SCENE_NAME.Init);
         }
     }
 }

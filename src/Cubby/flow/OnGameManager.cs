@@ -382,7 +382,11 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     /// for preparation as soon as the scene is up, before the scene's start hooks, and clearing it afterwards
     /// would leave preparation waiting for ever.
     /// </summary>
-    protected override void OnInstanceCreated() => isLoaded = false;
+    protected override void OnInstanceCreated()
+    {
+        isLoaded = false;
+        LevelChance.Choose(DataManager.Instance?.userData.CurrentLevel ?? 0);
+    }
 
     protected override void OnFrame() => SetPointLineRenderer();
 
@@ -528,7 +532,18 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
         (uint)time < (uint)CountdownTexts.Length ? CountdownTexts[time] : Format(time);
 
     // The countdown changes every second of play; its texts are made once rather than once a second.
-    private static readonly string[] CountdownTexts = Enumerable.Range(0, 100).Select(Format).ToArray();
+    private static readonly string[] CountdownTexts = CountdownTable(100);
+
+    private static string[] CountdownTable(int count)
+    {
+        var texts = new string[count];
+        for (var time = 0; time < count; time++)
+        {
+            texts[time] = Format(time);
+        }
+
+        return texts;
+    }
 
     private static string Format(int time) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", 0, time);
 

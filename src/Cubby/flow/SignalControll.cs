@@ -11,7 +11,7 @@ namespace Cubby.Flow;
 /// <summary>
 /// A hint mark of one group, lying flat on the marked cells. It stays invisible until the hint button reveals
 /// its group. The first mark of group 1 is where hint partners bring their box: it takes the box from the
-/// partner and sets it down squarely on the cells.
+/// partner and sets it down squarely on the cells, or beside them when a box already stands there.
 /// </summary>
 public sealed class SignalControll : Behaviour, ITriggerHandler
 {
@@ -29,12 +29,6 @@ public sealed class SignalControll : Behaviour, ITriggerHandler
 
     /// <summary>The mark is of the long model; boxes long along z suit it unless it is also long along x.</summary>
     public bool isLongZ;
-
-    /// <summary>
-    /// The partner bringing, or having brought, its box to this mark. The mark takes one box: a second hint
-    /// partner would only stack its box inside the first, so once one has taken a box the others follow the player.
-    /// </summary>
-    public PartnerController? partnerBringing;
 
     public void ResetSignal()
     {
@@ -85,8 +79,9 @@ public sealed class SignalControll : Behaviour, ITriggerHandler
             return;
         }
 
+        var standing = box.holdParent.Transform.Position;
         partner?.DropBox();
-        box.Transform.Position = new Vector3(at.X, from.Y, at.Z);
         box.Transform.EulerAngles = BoxUpright;
+        box.Transform.Position = HintMarkSpot.For(this, box, standing);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cubby.Engine.Core;
+using Cubby.Framework;
 using Cubby.Level;
 using OrvSDK.Singleton;
 

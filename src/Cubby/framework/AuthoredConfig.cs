@@ -76,7 +76,11 @@ public static class AuthoredConfig
             if (RemoteConfig.RecordTexts.ContainsKey(key))
             {
                 // Checked now so that a mistake names the file, not a fallback at start-up.
-                RemoteConfig.DecodeRecordText(key, text);
+                var problems = TuningRanges.Problems(key, RemoteConfig.DecodeRecordText(key, text));
+                if (problems.Count > 0)
+                {
+                    throw new InvalidDataException(problems[0].Problem);
+                }
             }
 
             return text;

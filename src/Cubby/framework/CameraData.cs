@@ -25,6 +25,13 @@ public sealed class CameraData
 
     // Lower-case z: the remote documents already carry this member name.
     public float rotateOffsetz;
+
+    /// <summary>
+    /// The base view frames the level's whole arena, whatever its size, instead of standing at the base position and
+    /// rotation. The authored camera asks for it: one fixed pose cannot show both the smallest and the largest arena.
+    /// A camera document that leaves it out gets the base view its six base values give.
+    /// </summary>
+    public bool baseFramesArena;
 }
 
 public static class CameraContainer

@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
 
 namespace Cubby.Framework;
 
@@ -15,10 +16,22 @@ public static class GameLayers
     public const int Enemy = 12;
     public const int Floor = 13;
 
+    /// <summary>A box's own trigger volume, which meets signals, blocks and the faces the hunter climbs.</summary>
+    public const int BoxVolume = 14;
+
+    /// <summary>
+    /// The face a standing box offers the hunter's ramp. Only box volumes (the carried triangle's) feel it: to the
+    /// side sensors, the characters and the scan a box stays a "Box", never a "Border".
+    /// </summary>
+    public const int Climb = 15;
+
     /// <summary>What the player's four-direction scan hits.</summary>
     public const int ScanMask = (1 << Box) | (1 << Block);
 
-    /// <summary>Names the layers; idempotent, called when the game's scenes are registered.</summary>
+    /// <summary>What the hunter can set its ramp against: fixed cubes and the faces of standing boxes.</summary>
+    public const int ClimbableMask = (1 << Block) | (1 << Climb);
+
+    /// <summary>Names the layers and which of them meet; idempotent, called when the game's scenes are registered.</summary>
     public static void Define()
     {
         LayerMask.Define(Player, "Player");
@@ -27,5 +40,11 @@ public static class GameLayers
         LayerMask.Define(Sensor, "Sensor");
         LayerMask.Define(Enemy, "Enemy");
         LayerMask.Define(Floor, "Floor");
+        LayerMask.Define(BoxVolume, "BoxVolume");
+        LayerMask.Define(Climb, "Climb");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics.IgnoreLayerContacts(Climb, layer, ignore: layer != BoxVolume);
+        }
     }
 }

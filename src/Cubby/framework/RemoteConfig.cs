@@ -143,16 +143,41 @@ public sealed class RemoteConfig : RemoteConfigSDK
 
     private object DecodeOrAuthored(string key, ref string text)
     {
+        object record;
         try
         {
-            return DecodeRecordText(key, text);
+            record = DecodeRecordText(key, text);
         }
         catch (JsonRecordException e)
         {
             // Zero speeds or times from a broken remote text would make every level unplayable.
             DebugHelper.Warning($"the remote {key} cannot be used ({e.Message}); the authored value is used instead");
-            text = _authoredTexts.TryGetValue(key, out var authored) ? authored : BuiltInTexts[key];
+            text = AuthoredText(key);
             return DecodeRecordText(key, text);
         }
+
+        var problems = TuningRanges.Problems(key, record);
+        if (problems.Count == 0)
+        {
+            return record;
+        }
+
+        // The authored text passed the same ranges when it was read, so it is the playable value to fall back to.
+        var authored = DecodeRecordText(key, AuthoredText(key));
+        foreach (var (range, problem) in problems)
+        {
+            if (record is OrderedDictionary<int, RewardVideoCurrencyData>)
+            {
+                DebugHelper.Warning($"the remote {problem}; the authored ladder is kept");
+                return authored;
+            }
+
+            DebugHelper.Warning($"the remote {problem}; the authored {TuningRanges.Show(range, authored)} is kept");
+            TuningRanges.CopyMember(range, authored, record);
+        }
+
+        return record;
     }
+
+    private string AuthoredText(string key) => _authoredTexts.TryGetValue(key, out var authored) ? authored : BuiltInTexts[key];
 }

@@ -48,7 +48,16 @@ public static class RemoteConfigUtils
 
             try
             {
-                var member = members[field.Name] ?? throw new FormatException("the value is null");
+                if (!members.TryGetValue(field.Name, out var member))
+                {
+                    throw new KeyNotFoundException($"the document's {type.Name} has no member \"{field.Name}\"; it keeps its default");
+                }
+
+                if (member is null)
+                {
+                    throw new FormatException("the value is null");
+                }
+
                 field.SetValue(record, Convert(new RemoteConfigValue(member), fieldType));
             }
             catch (Exception e) when (e is KeyNotFoundException or FormatException or OverflowException)

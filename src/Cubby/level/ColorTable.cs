@@ -107,7 +107,7 @@ public sealed class ColorTable
         }
 
         var key = Text(path, where, element, "colorCompare");
-        if (key.Length != 6 || !key.All(c => c is (>= '0' and <= '9') or (>= 'A' and <= 'F')))
+        if (key.Length != 6 || key.AsSpan().ContainsAnyExcept("0123456789ABCDEF"))
         {
             throw new ColorTableException(path, $"{where}: colorCompare '{key}' must be six upper-case hexadecimal digits");
         }

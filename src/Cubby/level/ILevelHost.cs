@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Core;
+using Cubby.Framework;
 
 namespace Cubby.Level;
 

@@ -1,3 +1,5 @@
+using Cubby.Framework;
+
 namespace Cubby.Level;
 
 /// <summary>One row of the colour table: pixels whose colour key is <see cref="colorCompare"/> produce <see cref="typeItemGen"/>.</summary>

@@ -1,3 +1,5 @@
+using Cubby.Framework;
+
 namespace Cubby.Level;
 
 /// <summary>

@@ -63,11 +63,17 @@ public sealed class LevelGenator : Behaviour
 
     /// <summary>
     /// The map index of a level: levels beyond the list all replay one fixed map, (N mod 5) + 5, rather than
-    /// cycling, so players past the end keep a mid-difficulty level. Null when the level has no map.
+    /// cycling, so players past the end keep a mid-difficulty level. A list too short to hold that map (a small
+    /// level pack) replays its last map instead of leaving the game. Null when the level has no map.
     /// </summary>
     public static int? MapIndex(int level, int mapCount)
     {
         var index = level > mapCount ? (mapCount % 5) + 5 : level - 1;
+        if (level > mapCount && index >= mapCount)
+        {
+            index = mapCount - 1;
+        }
+
         return index >= 0 && index < mapCount ? index : null;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Framework;
 
 namespace Cubby.Level;
 

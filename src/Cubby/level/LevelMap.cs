@@ -33,6 +33,9 @@ public sealed class LevelMap
 
     public int Height { get; }
 
+    /// <summary>The pixels as a PNG stores them: the top row first, four bytes (R, G, B, A) a pixel.</summary>
+    public ReadOnlySpan<byte> RgbaTopDown => _rgba;
+
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);

@@ -9,5 +9,10 @@ public sealed class LevelMapOverride(string path)
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
     /// <summary>A map list in which the level's own slot (and every other) holds the override.</summary>
-    public string[] MapsFor(int level) => Enumerable.Repeat(Path, Math.Max(1, level)).ToArray();
+    public string[] MapsFor(int level)
+    {
+        var maps = new string[Math.Max(1, level)];
+        Array.Fill(maps, Path);
+        return maps;
+    }
 }

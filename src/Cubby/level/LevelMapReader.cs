@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Cubby.Engine.Storage;
 using StbImageSharp;
 
 namespace Cubby.Level;
@@ -13,7 +14,7 @@ public static class LevelMapReader
     public const int MaxSide = 64;
 
     // A 64 x 64 map is a few kilobytes; anything far larger is not a level map.
-    private const long MaxFileBytes = 4 * 1024 * 1024;
+    private const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -23,22 +24,11 @@ public static class LevelMapReader
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new LevelMapException(path, "the file does not exist");
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                throw new LevelMapException(path, $"the file is {info.Length} bytes, too large for a level map");
-            }
-
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes, "level map");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnreadableFileException e)
         {
-            throw new LevelMapException(path, "cannot be read: " + e.Message, e);
+            throw new LevelMapException(path, "the file " + e.Reason, e);
         }
 
         return Decode(path, bytes);
@@ -49,6 +39,7 @@ public static class LevelMapReader
     {
         var (width, height) = ReadHeader(path, bytes);
         CheckChunkLengths(path, bytes);
+        PngImageData.CheckInflatedSize(path, bytes, width, height);
         ImageResult image;
         try
         {
@@ -56,8 +47,12 @@ public static class LevelMapReader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var detail = e.Message.Trim();
-            throw new LevelMapException(path, detail.Length > 0 ? "the PNG is damaged or truncated: " + detail : "the PNG is damaged or truncated", e);
+            // The decoder's reason can be a buffer of NUL bytes or hold the file's own bytes; only printable text is shown.
+            var detail = Printable(e.Message);
+            throw new LevelMapException(
+                path,
+                (detail.Length > 0 ? "the PNG is damaged or truncated: " + detail : "the PNG is damaged or truncated") + "; save it again from an image editor",
+                e);
         }
 
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
@@ -134,5 +129,19 @@ public static class LevelMapReader
         }
 
         return type;
+    }
+
+    private static string Printable(string text)
+    {
+        var kept = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                kept.Append(c);
+            }
+        }
+
+        return kept.ToString().Trim();
     }
 }

@@ -2,12 +2,14 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Rendering;
+using Cubby.Framework;
 
 namespace Cubby.Level;
 
 /// <summary>
 /// Frames the whole arena from the front and above once the level stands: the view the level opens on
-/// before the camera zooms to the player. Whatever follows the player later takes the camera over.
+/// before the camera zooms to the player, when the camera values in effect ask for it (the authored ones do).
+/// Otherwise the base view those values place stays. Whatever follows the player later takes the camera over.
 /// </summary>
 public sealed class LevelOverviewCamera : Behaviour
 {
@@ -20,6 +22,12 @@ public sealed class LevelOverviewCamera : Behaviour
     {
         if (_framed)
         {
+            return;
+        }
+
+        if (RemoteConfig.Instance is { cameraData.baseFramesArena: false })
+        {
+            _framed = true;
             return;
         }
 

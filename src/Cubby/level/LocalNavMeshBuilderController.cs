@@ -53,7 +53,7 @@ public sealed class LocalNavMeshBuilderController : Orv_Singleton<LocalNavMeshBu
         var (centre, size) = QuantizedBounds();
         var settings = NavMesh.GetSettingsByIndex(0);
         settings.AgentRadius = AgentRadius;
-        NavMeshBuilder.UpdateNavMeshData(m_NavMesh, settings, m_Sources, new NavBounds(centre, size));
+        NavMeshBuilder.UpdateNavMeshData(m_NavMesh, settings, m_Sources, new Bounds(centre, size));
     }
 
     /// <summary>The build area: the tracked position snapped to a tenth of the size.</summary>

@@ -1,3 +1,5 @@
+using Cubby.Framework;
+
 namespace Cubby.Level;
 
 /// <summary>A map pixel that names an item: its column, its row (0 at the bottom) and the kind.</summary>

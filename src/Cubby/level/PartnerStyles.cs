@@ -1,3 +1,5 @@
+using Cubby.Framework;
+
 namespace Cubby.Level;
 
 /// <summary>Which partner a map's partner cell places, by the id of the equipped emoji.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Actors.Partner;
+using Cubby.Framework;
 using OrvSDK.Singleton;
 
 namespace Cubby.Level;

@@ -1,11 +1,6 @@
-using System.Numerics;
-using Cubby.Actors.Enemy;
-using Cubby.Actors.Player;
 using Cubby.Art;
 using Cubby.Engine.Core;
-using Cubby.Engine.Physics;
 using Cubby.Flow;
-using Cubby.Framework;
 using Cubby.Level;
 
 namespace Cubby.Scenes;

@@ -3,6 +3,7 @@ using Cubby.Engine.Rendering;
 using Cubby.Engine.Scenes;
 using Cubby.Framework;
 using Cubby.Level;
+using Cubby.Scenes.Templates;
 using OrvSDK.Utility;
 
 namespace Cubby.Scenes;
@@ -49,7 +50,9 @@ public static class GameSceneBuilder
     {
         var generator = new GameObject("LevelGenator").AddComponent<LevelGenator>();
         var level = DataManager.Instance?.userData.CurrentLevel ?? 1;
-        generator.maps = Runtime.Current.TryGet<LevelMapOverride>(out var chosen) ? chosen.MapsFor(level) : LevelMapList.Shipped();
+        generator.maps = Runtime.Current.TryGet<LevelMapOverride>(out var chosen) ? chosen.MapsFor(level)
+            : Runtime.Current.TryGet<LevelPack>(out var pack) ? pack.Maps
+            : LevelMapList.Shipped();
         try
         {
             generator.itemGenMaps = ColorTable.Load(ColorTable.DefaultPath).Rows;

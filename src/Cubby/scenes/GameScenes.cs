@@ -1,5 +1,6 @@
 using Cubby.Engine.Scenes;
 using Cubby.Framework;
+using Cubby.UI;
 
 namespace Cubby.Scenes;
 
@@ -9,8 +10,9 @@ public static class GameScenes
     public static void Register()
     {
         GameLayers.Define();
-        SceneManager.Register(SceneNames.Init, InitSceneBuilder.Build);
-        SceneManager.Register(SceneNames.Home, HomeSceneBuilder.Build);
-        SceneManager.Register(SceneNames.Game, GameSceneBuilder.Build);
+        SceneManager.Register(SCENE_NAME.Init, InitSceneBuilder.Build);
+        SceneManager.Register(SCENE_NAME.Home, HomeSceneBuilder.Build);
+        SceneManager.Register(SCENE_NAME.Game, GameSceneBuilder.Build);
+        SceneManager.Register(SCENE_NAME.Editor, EditorSceneBuilder.Build);
     }
 }

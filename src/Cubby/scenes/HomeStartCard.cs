@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Cubby.Cli;
 using Cubby.Engine.Core;
 using Cubby.Engine.Tweening;
-using Cubby.Engine.UI;
 using Cubby.Engine.UI.Drawing;
+using Cubby.Engine.UI;
 using Cubby.Framework;
+using Cubby.UI;
 
 namespace Cubby.Scenes;
 

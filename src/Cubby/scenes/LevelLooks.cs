@@ -6,6 +6,7 @@ using Cubby.Engine.Physics;
 using Cubby.Engine.Rendering;
 using Cubby.Framework;
 using Cubby.Level;
+using Cubby.Scenes.Templates;
 
 namespace Cubby.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Cubby.Engine.Core;
 using Cubby.Framework;
-using Cubby.Scenes;
 using Cubby.UI;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
@@ -94,7 +93,7 @@ public sealed class AnalyticHelper : Orv_PersistentSingleton<AnalyticHelper>
             return;
         }
 
-        loadingPanel.GotoScene(SceneNames.Home, null);
+        loadingPanel.GotoScene(SCENE_NAME.Home, null);
     }
 
     public readonly record struct QueuedEvent(

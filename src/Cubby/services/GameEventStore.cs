@@ -31,7 +31,8 @@ public static class GameEventStore
         }
         catch (EventStoreUnavailableException e)
         {
-            Log.Error(e.Message);
+            Log.Error($"{e.Message}; events of this run are not recorded");
+            Runtime.Current.Set(new EventStoreOpenFailure(e.Message));
             return false;
         }
     }
@@ -44,9 +45,18 @@ public static class GameEventStore
             return;
         }
 
+        var firstFailure = store.WriteProblem is null;
         try
         {
             store.Append(sink, name, value, parameters);
+        }
+        catch (EventStoreUnavailableException e)
+        {
+            // A full disk fails every event after the first; one line says it all.
+            if (firstFailure)
+            {
+                Log.Error($"{e.Message}; events from now on are not recorded");
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

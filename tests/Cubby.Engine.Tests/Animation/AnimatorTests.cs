@@ -128,9 +128,9 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Angry_0")]
-    [InlineData("Sad_12")]
-    public void Face_states_play_without_being_declared_and_move_only_the_face(string state)
+    [InlineData("Blink_0")]
+    [InlineData("Squint_12")]
+    public void States_of_a_family_play_without_being_declared_and_move_only_their_bones(string state)
     {
         var figureBefore = _leftLeg.LocalRotation;
         _animator.Play(state);
@@ -205,12 +205,14 @@ public sealed class AnimatorTests : IDisposable
         }
 
         graph.AddBool("Grounded", initial: true);
-        graph.AddState("Idle", CharacterMotions.Idle);
-        graph.AddState("Run", CharacterMotions.Run);
-        graph.AddState("Push", CharacterMotions.Push);
-        graph.AddState("Jump", CharacterMotions.Jump);
-        graph.AddState("Victory", CharacterMotions.Victory);
-        graph.AddState("Death", CharacterMotions.Death);
+        graph.AddState("Idle", Hold("Idle", 0f));
+        graph.AddState("Run", Swing);
+        graph.AddState("Push", Hold("Push", 30f));
+        graph.AddState("Jump", new ProceduralMotion("Jump", 0.7f, false, BoneMask.Figure, (float _, ref CharacterPose p) => p.Turn(CharacterBone.LeftLeg, -40f)));
+        graph.AddState("Victory", Hold("Victory", -10f));
+        graph.AddState("Death", new ProceduralMotion("Death", 0.9f, false, BoneMask.Figure, (float _, ref CharacterPose p) => p.Turn(CharacterBone.Hips, 80f)));
+        graph.AddStateFamily("Blink_", Squint);
+        graph.AddStateFamily("Squint_", Squint);
         graph.AddTransition("Idle", "Run").When("Run");
         graph.AddTransition("Run", "Idle").When("Run", false);
         graph.AddTransition("Idle", "Push").When("Push");
@@ -219,6 +221,17 @@ public sealed class AnimatorTests : IDisposable
         graph.AddTransition("Jump", "Idle").AfterExitTime();
         return graph;
     }
+
+    // A run's legs swing 40 degrees each way and its hips bob, so posing it shows whether it is played from the rest pose.
+    private static readonly IPoseMotion Swing = new ProceduralMotion("Run", 0.48f, true, BoneMask.Figure, (float t, ref CharacterPose p) =>
+    {
+        var s = MathF.Sin(MathF.PI * 2f * t / 0.48f);
+        p.Turn(CharacterBone.LeftLeg, 40f * s);
+        p.Move(CharacterBone.Hips, new Vector3(0f, 0.07f * (1f - MathF.Abs(s)), 0f));
+    });
+
+    private static readonly IPoseMotion Squint = new ProceduralMotion("Squint", 0.6f, true, BoneMask.Expression, (float _, ref CharacterPose p) =>
+        p.Stretch(CharacterBone.LeftEye, new Vector3(1f, 0.4f, 1f)));
 
     private static IPoseMotion Hold(string name, float pitch) =>
         new ProceduralMotion(name, 1f, true, BoneMask.LeftLeg, (float _, ref CharacterPose p) => p.Turn(CharacterBone.LeftLeg, pitch));

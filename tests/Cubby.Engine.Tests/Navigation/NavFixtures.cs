@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 
 namespace Cubby.Engine.Tests.Navigation;
@@ -16,7 +17,7 @@ internal static class NavFixtures
     /// <summary>A unit box (1 x 1 x 1) standing on the floor, centred on (x, z).</summary>
     public static NavBox UnitBox(float x, float z) => new(new Vector3(x, 0.5f, z), Vector3.One);
 
-    public static NavBounds Bounds(float sizeX, float sizeZ) => new(Vector3.Zero, new Vector3(sizeX, 10f, sizeZ));
+    public static Bounds Bounds(float sizeX, float sizeZ) => new(Vector3.Zero, new Vector3(sizeX, 10f, sizeZ));
 
     public static NavMeshData Build(float sizeX, float sizeZ, params NavBox[] blocks) =>
         Build(new NavMeshBuildSettings(), sizeX, sizeZ, blocks);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using static Cubby.Engine.Tests.Navigation.NavFixtures;
 
@@ -82,7 +83,7 @@ public class NavMeshBuildTests
             Quaternion.CreateFromYawPitchRoll(0f, 0f, tiltDegrees * MathF.PI / 180f));
         var sources = new List<NavBox> { ramp };
         var data = NavMeshBuilder.BuildNavMeshData(new NavMeshBuildSettings(), sources,
-            new NavBounds(Vector3.Zero, new Vector3(10f, 10f, 10f)));
+            new Bounds(Vector3.Zero, new Vector3(10f, 10f, 10f)));
         var registry = Registry(data);
 
         var found = registry.SamplePosition(new Vector3(0f, 0.3f, 0f), out var hit, 1f, NavMeshAreas.AllAreas);
@@ -115,7 +116,7 @@ public class NavMeshBuildTests
         var settings = new NavMeshBuildSettings();
         var floor = Floor(40f, 40f);
         var wallJustOutside = Block(5.2f, -5f, 6f, 5f); // 0.2 outside the bounds' +x side
-        var bounds = new NavBounds(Vector3.Zero, new Vector3(10f, 10f, 10f));
+        var bounds = new Bounds(Vector3.Zero, new Vector3(10f, 10f, 10f));
         var registry = Registry(NavMeshBuilder.BuildNavMeshData(settings, [floor, wallJustOutside], bounds));
 
         Assert.False(registry.SamplePosition(At(7f, 0f), out _, 0.5f, NavMeshAreas.AllAreas));
@@ -132,8 +133,8 @@ public class NavMeshBuildTests
         { "AgentHeight", () => Build(new NavMeshBuildSettings { AgentHeight = float.NaN }, 4f, 4f) },
         { "AgentSlope", () => Build(new NavMeshBuildSettings { AgentSlope = 90f }, 4f, 4f) },
         { "CellSize", () => Build(new NavMeshBuildSettings { CellSize = 0.5f }, 4f, 4f) },
-        { "bounds", () => NavMeshBuilder.BuildNavMeshData(new NavMeshBuildSettings(), [], new NavBounds(Vector3.Zero, new Vector3(4f, 0f, 4f))) },
-        { "bounds", () => NavMeshBuilder.BuildNavMeshData(new NavMeshBuildSettings(), [], new NavBounds(Vector3.Zero, new Vector3(1e6f, 1f, 1e6f))) },
+        { "bounds", () => NavMeshBuilder.BuildNavMeshData(new NavMeshBuildSettings(), [], new Bounds(Vector3.Zero, new Vector3(4f, 0f, 4f))) },
+        { "bounds", () => NavMeshBuilder.BuildNavMeshData(new NavMeshBuildSettings(), [], new Bounds(Vector3.Zero, new Vector3(1e6f, 1f, 1e6f))) },
         { "sources", () => Build(4f, 4f, new NavBox(Vector3.Zero, new Vector3(-1f, 1f, 1f))) },
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using static Cubby.Engine.Tests.Navigation.NavFixtures;
 
@@ -10,7 +11,7 @@ public class NavMeshRegistryTests
     {
         var floor = new NavBox(new Vector3(x, -0.5f, z), new Vector3(8f, 1f, 8f));
         return NavMeshBuilder.BuildNavMeshData(new NavMeshBuildSettings(), [floor],
-            new NavBounds(new Vector3(x, 0f, z), new Vector3(8f, 4f, 8f)));
+            new Bounds(new Vector3(x, 0f, z), new Vector3(8f, 4f, 8f)));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ internal sealed class NavWorld : IDisposable
     {
         NavMeshSourceTag.Collect(_sources);
         NavMeshBuilder.UpdateNavMeshData(Data, NavMesh.GetSettingsByIndex(0), _sources,
-            new NavBounds(Vector3.Zero, new Vector3(FloorSize.X, 10f, FloorSize.Y)));
+            new Bounds(Vector3.Zero, new Vector3(FloorSize.X, 10f, FloorSize.Y)));
         if (!Instance.Valid)
         {
             Instance = NavMesh.AddNavMeshData(Data);

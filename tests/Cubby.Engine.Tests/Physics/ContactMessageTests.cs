@@ -228,5 +228,37 @@ public class ContactMessageTests
         Assert.Equal(["Stay Walker@6", "Stay Walker@7"], third.Events);
     }
 
+    [Fact]
+    public void Layers_told_to_ignore_each_other_exchange_no_messages_and_a_pair_already_touching_hears_its_exit()
+    {
+        using var physics = new PhysicsFixture();
+        var zone = physics.Box(Vector3.Zero, new Vector3(2), trigger: true, name: "Zone");
+        zone.GameObject.Layer = 14;
+        var zoneRecorder = zone.GameObject.AddComponent<ContactRecorder>();
+        var mover = physics.Box(new Vector3(0.5f, 0, 0), Vector3.One, name: "Mover");
+        mover.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var moverRecorder = mover.GameObject.AddComponent<ContactRecorder>();
+        var other = physics.Box(new Vector3(-0.5f, 0, 0), Vector3.One, name: "Other");
+        other.GameObject.Layer = 15;
+        other.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+
+        physics.Steps(1);
+        Engine.Physics.Physics.IgnoreLayerContacts(15, 14);
+        physics.Steps(2);
+        Engine.Physics.Physics.IgnoreLayerContacts(0, 14);
+        physics.Steps(1);
+        Engine.Physics.Physics.IgnoreLayerContacts(0, 14, ignore: false);
+        physics.Steps(1);
+
+        // The layer on its own (the mover's) was never cut off; the ignored pair of layers works both ways round.
+        Assert.True(Engine.Physics.Physics.GetIgnoreLayerContacts(14, 15));
+        Assert.False(Engine.Physics.Physics.GetIgnoreLayerContacts(0, 14));
+        Assert.Equal(
+            ["Enter Mover@1", "Enter Other@1", "Stay Mover@1", "Stay Other@1", "Exit Other@2", "Stay Mover@2", "Stay Mover@3", "Exit Mover@4", "Enter Mover@5", "Stay Mover@5"],
+            zoneRecorder.Events.OrderBy(StepOf).ThenBy(e => e, StringComparer.Ordinal));
+        Assert.Equal(["Enter Zone@1", "Stay Zone@1", "Stay Zone@2", "Stay Zone@3", "Exit Zone@4", "Enter Zone@5", "Stay Zone@5"], moverRecorder.Events);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Physics.Physics.IgnoreLayerContacts(32, 0));
+    }
+
     private static int StepOf(string recorded) => int.Parse(recorded[(recorded.IndexOf('@') + 1)..]);
 }

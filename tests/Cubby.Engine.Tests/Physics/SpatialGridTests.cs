@@ -1,6 +1,7 @@
 using System.Numerics;
-using Cubby.Engine.Physics;
+using Cubby.Engine.Core;
 using Cubby.Engine.Physics.Broadphase;
+using Cubby.Engine.Physics;
 
 namespace Cubby.Engine.Tests.Physics;
 

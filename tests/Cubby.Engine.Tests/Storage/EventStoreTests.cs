@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Cubby.Engine.Tests.Storage;
 
@@ -30,6 +31,52 @@ public sealed class EventStoreTests : IDisposable
         Assert.Equal(new Dictionary<string, string> { ["level"] = "3", ["result"] = "win" }, events[0].Parameters);
         Assert.Empty(events[1].Parameters);
         Assert.True(events[0].Id < events[1].Id && events[1].Id < events[2].Id);
+    }
+
+    [Fact]
+    public void An_opener_that_finds_a_new_file_empty_while_another_lays_it_out_takes_the_other_ones_store()
+    {
+        // The game and `cubby events` meet on a fresh folder: both find events.db empty, one lays it out while the
+        // other waits for its lock. The waiting one must then take the finished store, not try to create it again.
+        string layout;
+        using (var model = EventStore.Open(_data.File("model")))
+        using (var reader = new SqliteConnection($"Data Source={_data.File("model/" + EventStore.FileName)};Mode=ReadOnly;Pooling=False"))
+        {
+            reader.Open();
+            layout = Scalar(reader, "SELECT sql FROM sqlite_schema WHERE name = 'events'");
+        }
+
+        var folder = _data.File("fresh");
+        Directory.CreateDirectory(folder);
+        using var creator = new SqliteConnection($"Data Source={Path.Combine(folder, EventStore.FileName)};Pooling=False");
+        creator.Open();
+        Scalar(creator, "PRAGMA journal_mode = WAL");
+        Exception? failure = null;
+        var opener = new Thread(() =>
+        {
+            try
+            {
+                using var store = EventStore.Open(folder);
+                store.Append(EventSinks.Analytics, "second_opener", null, null);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        using (var transaction = creator.BeginTransaction(deferred: false))
+        {
+            Scalar(creator, layout, transaction);
+            Scalar(creator, "PRAGMA user_version = 1", transaction);
+            opener.Start();
+            Thread.Sleep(300);
+            transaction.Commit();
+        }
+
+        opener.Join();
+        Assert.Null(failure);
+        using var reopened = EventStore.Open(folder);
+        Assert.Equal("second_opener", Assert.Single(reopened.ReadAll()).Name);
     }
 
     [Fact]
@@ -106,5 +153,13 @@ public sealed class EventStoreTests : IDisposable
             _now = _now.AddMilliseconds(1250);
             return now;
         }
+    }
+
+    private static string Scalar(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
     }
 }

@@ -146,6 +146,31 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_from_a_newer_version_is_refused_and_left_where_it_is()
+    {
+        using (var store = SqliteSettingsStore.Open(_data.Path))
+        {
+            store.SetInt("progress", 42);
+        }
+
+        var path = _data.File(SqliteSettingsStore.FileName);
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA user_version = 2";
+            command.ExecuteNonQuery();
+        }
+
+        var before = File.ReadAllBytes(path);
+        var error = Assert.Throws<SettingsStoreUnavailableException>(() => SqliteSettingsStore.Open(_data.Path));
+
+        Assert.Contains($"{path} was written by a newer Cubby (its format 2, this one reads 1)", error.Message);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged-*"));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_hold_the_file_gives_a_clear_error()
     {
         var notAFolder = _data.File("plain-file");

@@ -6,6 +6,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Flow;
 using Cubby.Framework;
+using Cubby.Scenes.Templates;
 using Cubby.Scenes;
 using Cubby.Tests.Support;
 

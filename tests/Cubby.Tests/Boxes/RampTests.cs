@@ -3,8 +3,9 @@ using Cubby.Actors.Boxes;
 using Cubby.Actors.Enemy;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
-using Cubby.Scenes;
+using Cubby.Flow;
 using Cubby.Scenes.Templates;
+using Cubby.Scenes;
 
 namespace Cubby.Tests.Boxes;
 
@@ -13,20 +14,25 @@ public sealed class RampTests
     /// <summary>Sideways from the hunter's line of approach, where the player's scan hit the block.</summary>
     private const float Aside = 0.2f;
 
-    public static TheoryData<Vector3> Approaches => new()
+    // From each side, against a fixed block and against a wall of one movable box stretched as long.
+    public static TheoryData<Vector3, bool> Approaches => new()
     {
-        Vector3.UnitZ,
-        -Vector3.UnitZ,
-        Vector3.UnitX,
-        -Vector3.UnitX,
+        { Vector3.UnitZ, false },
+        { -Vector3.UnitZ, false },
+        { Vector3.UnitX, false },
+        { -Vector3.UnitX, false },
+        { Vector3.UnitZ, true },
+        { -Vector3.UnitZ, true },
+        { Vector3.UnitX, true },
+        { -Vector3.UnitX, true },
     };
 
     [Theory]
     [MemberData(nameof(Approaches))]
-    public void The_carried_triangle_stands_against_the_chosen_block_and_the_hunter_climbs_over_it_in_one_and_a_half_seconds(Vector3 toward)
+    public void The_carried_triangle_stands_against_the_chosen_block_and_the_hunter_climbs_over_it_in_one_and_a_half_seconds(Vector3 toward, bool boxWall)
     {
         using var rig = new BoxRig();
-        var scene = Scene(rig, toward, chosen: true);
+        var scene = Scene(rig, toward, chosen: true, boxWall);
         var climbs = CountClimbs(rig);
 
         BringToBlock(rig, toward);
@@ -64,6 +70,32 @@ public sealed class RampTests
         AssertClose(toward, Vector3.Transform(Vector3.UnitZ, rig.Hunter.Transform.Rotation));
         Assert.Equal(1, climbs());
         Assert.Same(anchor, triangle.Parent);
+    }
+
+    [Fact]
+    public void A_box_in_someones_hands_is_no_wall_and_becomes_one_again_once_it_is_put_down()
+    {
+        using var rig = new BoxRig();
+        var scene = Scene(rig, Vector3.UnitZ, chosen: false, boxWall: true);
+        var box = scene.Block.GetComponent<BoxInformation>()!;
+        box.isHolded = true;
+
+        // The triangle's front a tenth into the box.
+        for (var i = 0; i < 21; i++)
+        {
+            rig.Hunter.Transform.Position += Vector3.UnitZ * 0.1f;
+            rig.Step(0.02);
+        }
+
+        rig.Step(0.2);
+        Assert.False(scene.Triangle.IsRamp);
+        Assert.Same(rig.HunterHand.Transform, scene.Triangle.Transform.Parent);
+
+        // Set down where it was, with the triangle still against it.
+        box.Locked(TypeHolding.Player);
+        Assert.True(rig.World.Host.RunUntil(() => scene.Triangle.IsRamp, 0.5));
+        AssertClose(scene.Block.Transform.Position, scene.Triangle.Transform.Parent!.Position);
+        Assert.Equal(ENEMY_SATE.ClimbObstacle, rig.Hunter.state!.currentStateName);
     }
 
     [Fact]
@@ -188,11 +220,12 @@ public sealed class RampTests
 
     /// <summary>
     /// A hunter carrying the classic triangle, facing <paramref name="toward"/> with a wall three cells wide three cells
-    /// ahead; the player hides beyond it, where its scan hit the wall's far face. The climb path is the triangle's own.
+    /// ahead, a fixed block or a standing movable box; the player hides beyond it, where its scan hit the wall's far
+    /// face. The climb path is the triangle's own.
     /// </summary>
-    private static RampScene Scene(BoxRig rig, Vector3 toward, bool chosen)
+    private static RampScene Scene(BoxRig rig, Vector3 toward, bool chosen, bool boxWall = false)
     {
-        var block = rig.Block(toward * 3f);
+        var block = boxWall ? rig.Box(LevelTemplates.Cube, toward * 3f).GameObject : rig.Block(toward * 3f);
 
         // Three cells across the approach (lying: local x is world x, local y world z).
         block.Transform.LocalScale = toward.X != 0f ? new Vector3(1f, 3f, 1f) : new Vector3(3f, 1f, 1f);
@@ -205,7 +238,7 @@ public sealed class RampTests
         rig.Player.Transform.Position = (toward * 4.5f) + (Across(toward) * Aside);
         if (chosen)
         {
-            rig.Hunter.cacheObject = block;
+            rig.Hunter.cacheObject = boxWall ? block.GetComponent<BoxInformation>()!.climbFace!.GameObject : block;
             rig.Hunter.pointCache = (toward * 3.5f) + (Across(toward) * Aside) + new Vector3(0f, 0.7f, 0f);
         }
 

@@ -4,6 +4,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Framework;
 using Cubby.Level;
+using Cubby.Scenes.Templates;
 using Cubby.Scenes;
 
 namespace Cubby.Tests.Boxes;

@@ -19,6 +19,12 @@ public sealed class CommandLineTests
     [InlineData("--remote-config", "/nonexistent/remote.json")]
     [InlineData("events", "--bogus")]
     [InlineData("unknown-command")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", "", "--frames", "1")]
+    [InlineData("simulate", "--data-dir", "")]
+    [InlineData("events", "--data-dir", "")]
+    [InlineData("level", "check", "")]
+    [InlineData("level", "inspect", "")]
     public void Bad_arguments_give_one_line_and_exit_code_2(params string[] args)
     {
         var exit = InProcessCubby.Run(args, out _, out var stderr);
@@ -46,7 +52,7 @@ public sealed class CommandLineTests
     {
         using var data = new TempFolder();
         var document = Path.Combine(data.Path, "remote.json");
-        File.WriteAllText(document, """{"SpeedControll": {"speedPlayer": 6.5}}""");
+        File.WriteAllText(document, """{"SpeedControll": {"speedPlayer": 6.5, "speedEnemy": 5}}""");
 
         var exit = InProcessCubby.Run(["--headless", "--frames", "30", "--data-dir", data.Path, "--remote-config", document], out var stdout, out _);
 
@@ -54,6 +60,30 @@ public sealed class CommandLineTests
         Assert.Contains("scene \"Home\", 0 warnings, 0 errors", stdout);
         var logFile = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "logs")));
         Assert.Contains("Remote data loaded and ready", File.ReadAllText(logFile));
+    }
+
+    [Theory]
+    [InlineData("", "is a file, not a folder; give --data-dir a folder")]
+    [InlineData("logs", "/logs: a file of that name is in the way; move it aside")]
+    public void A_file_where_a_folder_belongs_is_one_line_naming_it_and_exit_1(string inTheWay, string problem)
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        var blocker = inTheWay.Length == 0 ? Path.Combine(folder.Path, "data-file") : Path.Combine(data, inTheWay);
+        File.WriteAllText(blocker, "in the way");
+
+        // `cubby events` keeps no log, so only the data folder itself can be in its way.
+        foreach (var command in inTheWay.Length == 0 ? new[] { "simulate", "events" } : ["simulate"])
+        {
+            var exit = InProcessCubby.Run([command, "--data-dir", inTheWay.Length == 0 ? blocker : data], out _, out var stderr);
+
+            Assert.Equal(1, exit);
+            var line = Assert.Single(stderr.Trim().Split('\n'));
+            Assert.Contains(blocker, line);
+            Assert.Contains(problem, line);
+            Assert.Equal("in the way", File.ReadAllText(blocker));
+        }
     }
 
     [Fact]

@@ -12,8 +12,7 @@ public sealed class PlayOptionsTests : IDisposable
 
     public PlayOptionsTests()
     {
-        _file = Path.Combine(_folder.Path, "level.png");
-        File.WriteAllBytes(_file, []);
+        _file = TestMaps.Write(_folder.Path, "level.png", "P.", ".E");
     }
 
     [Fact]
@@ -39,11 +38,34 @@ public sealed class PlayOptionsTests : IDisposable
     [InlineData("--map", "{file}")]
     [InlineData("--map", "{file}", "--level", "0")]
     [InlineData("--map")]
+    [InlineData("--map", "{empty}", "--level", "2")]
+    [InlineData("--map", "{nohunter}", "--level", "2")]
     public void Bad_presets_and_maps_are_refused_before_anything_runs(params string[] args)
     {
-        var resolved = Array.ConvertAll(args, a => a.Replace("{file}", _file).Replace("{missing}", Path.Combine(_folder.Path, "none.png")));
+        var empty = Path.Combine(_folder.Path, "empty.png");
+        File.WriteAllBytes(empty, []);
+        var noHunter = TestMaps.Write(_folder.Path, "nohunter.png", "P.", "..");
+        var resolved = Array.ConvertAll(args, a => a
+            .Replace("{file}", _file)
+            .Replace("{missing}", Path.Combine(_folder.Path, "none.png"))
+            .Replace("{empty}", empty)
+            .Replace("{nohunter}", noHunter));
         var error = Assert.Throws<UsageException>(() => PlayOptionsParser.Parse(resolved));
         Assert.StartsWith(args[0], error.Message);
+    }
+
+    [Theory]
+    [InlineData("play")]
+    [InlineData("simulate")]
+    public void A_map_that_level_check_rejects_is_refused_with_the_checks_reason(string command)
+    {
+        var noHunter = TestMaps.Write(_folder.Path, "nohunter.png", "P.", "..");
+        var error = Assert.Throws<UsageException>(() => command == "play"
+            ? PlayOptionsParser.Parse(["--level", "2", "--map", noHunter])
+            : SimulateOptions.Parse(["--map", noHunter]));
+
+        var check = Cubby.Level.LevelMapReport.Check(noHunter, TestMaps.Table);
+        Assert.Equal($"--map: {noHunter}: {check.Errors[0]} (cubby level check {noHunter} lists every problem)", error.Message);
     }
 
     [Fact]

@@ -177,6 +177,41 @@ public sealed class HuntFlowTests
     }
 
     [Fact]
+    public void A_box_lifted_out_of_the_wall_the_hunter_was_carrying_the_triangle_to_does_not_leave_it_waiting_there()
+    {
+        // A ring of cubes the player has set down; the hunter comes from the south.
+        using var rig = new HuntRig(timeEnemyFind: 15, timeLimitEnemyFind: 9);
+        rig.PlaceHunter(0f, -6f);
+        rig.PlacePlayer(0f, 0f);
+        for (var i = -2; i <= 2; i++)
+        {
+            rig.AddPlacedCube(i, 2f);
+            rig.AddPlacedCube(i, -2f);
+            if (Math.Abs(i) < 2)
+            {
+                rig.AddPlacedCube(-2f, i);
+                rig.AddPlacedCube(2f, i);
+            }
+        }
+
+        rig.AddTriangle(-4f, -4f);
+        rig.BuildNavMesh();
+
+        // Set-down cubes cut their holes once they have lain still a moment.
+        rig.RunFor(1);
+        rig.Play();
+        Assert.True(rig.RunUntil(() => rig.Hunter.state!.currentStateName == ENEMY_SATE.TargetCachePoint, 10), string.Join(", ", rig.StateNames));
+
+        // The chosen box is taken out of the wall and held, far off.
+        var chosen = rig.Hunter.cacheObject!.GetComponentInParent<BoxInformation>()!;
+        chosen.isHolded = true;
+        chosen.navMeshObstacle!.Enabled = false;
+        chosen.Transform.Position = new Vector3(7f, 0.5f, 7f);
+
+        Assert.True(rig.RunUntil(() => rig.GameState == GAME_STATE.GAME_OVER, 12));
+    }
+
+    [Fact]
     public void A_second_hunter_asks_for_no_scan_and_chases_only_once_the_lead_hunters_scan_is_in()
     {
         using var rig = new HuntRig(idEnemy: 1);

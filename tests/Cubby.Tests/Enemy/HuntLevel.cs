@@ -4,6 +4,7 @@ using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Enemy;
 
@@ -29,7 +30,7 @@ public sealed class HuntLevel : IDisposable
 
         SceneManager.SceneLoaded += scene =>
         {
-            if (scene.Name != SceneNames.Game)
+            if (scene.Name != SCENE_NAME.Game)
             {
                 return;
             }

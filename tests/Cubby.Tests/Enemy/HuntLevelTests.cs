@@ -25,7 +25,7 @@ public sealed class HuntLevelTests
         // Inside an arena walled with fixed cubes: the player's scan names the arena's edge, whose climb leads out.
         { "ring_in_arena", "loss", Climbed },
 
-        // Movable cubes in line with the player, where no ramp stands: the hunter climbs a fixed cube off that line.
+        // A ring of fixed and movable cubes: the hunter climbs over whichever the climb spot picks.
         { "ring_with_cubes", "loss", Climbed },
 
         // It runs for the far triangle and picks up the near one on its way: that one's climb is the one taken.

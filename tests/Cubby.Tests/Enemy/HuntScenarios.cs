@@ -12,6 +12,9 @@ public static class HuntScenarios
 
     public static string Map(string name) => Path.Combine(Folder, name + ".png");
 
+    /// <summary>A scripted player for a scenario map, in the input format <c>cubby simulate --input</c> reads.</summary>
+    public static string Script(string name) => Path.Combine(Folder, name + ".jsonl");
+
     public static string[] Layout(string name)
     {
         var rows = new List<string>();

@@ -81,6 +81,7 @@ public sealed class AuthoredConfigTests
     [InlineData("\"speedData\": {\"speedPlayer\": 1}", "author SpeedControll instead")]
     [InlineData("\"SpeedControll\": \"{\\\"speedPlayer\\\": true}\"", "SpeedControll: cannot read SpeedData")]
     [InlineData("\"RewardVideoCurrencyControll\": {\"rewardVideoCurrency\": []}", "at least one rung")]
+    [InlineData("\"SpeedControll\": {\"speedPlayer\": -1, \"speedEnemy\": 5}", "SpeedControll.speedPlayer -1 is outside 1 to 20 units a second")]
     [InlineData("\"IsModeHalloween\": 1", "IsModeHalloween: expected true or false")]
     [InlineData("\"Inter_Ad_Configs\": {\"Enable\": 3}", "Inter_Ad_Configs: cannot read InterAdConfigs")]
     [InlineData("\"Inter_Ad_Configs\": 3", "Inter_Ad_Configs: expected an object")]
@@ -88,7 +89,7 @@ public sealed class AuthoredConfigTests
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, AuthoredConfig.FileName);
-        File.WriteAllText(path, "{" + entry + ", \"ForceUpdate\": 2, \"TimeControll\": {\"totalTime\": 33}}");
+        File.WriteAllText(path, "{" + entry + ", \"ForceUpdate\": 2, \"TimeControll\": {\"totalTime\": 33, \"timeEnemyFind\": 15, \"timeLimitEnemyFind\": 9}}");
 
         using var world = new GameWorld();
         using var log = MemoryLogSink.Attach();
@@ -118,6 +119,22 @@ public sealed class AuthoredConfigTests
 
         Assert.Equal(1, log.Count(LogLevel.Error, "the authored TimeControll cannot be used"));
         Assert.Equal(20, config.timeData.totalTime);
+    }
+
+    [Fact]
+    public void The_readme_lists_the_range_of_every_tuning_member()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Cubby.sln")))
+        {
+            root = root.Parent ?? throw new DirectoryNotFoundException($"no Cubby.sln above {AppContext.BaseDirectory}");
+        }
+
+        var readme = File.ReadAllText(Path.Combine(root.FullName, "README.md"));
+        foreach (var range in TuningRanges.All)
+        {
+            Assert.Contains($"| `{range.Name}` | {range.Describe()} |", readme);
+        }
     }
 
     /// <summary>A configuration component whose object is inactive, so its hooks have not run: the values as built.</summary>

@@ -3,6 +3,7 @@ using Cubby.Engine.Hosting;
 using Cubby.Framework;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Framework;
 
@@ -48,7 +49,7 @@ public sealed class GlobalConfigStartupTests
         var config = GlobalConfig.Instance!;
         config.SetIdItemShopCharacter(E_ITEM_CATEGORY.SKIN, 2);
 
-        Cubby.Engine.Scenes.SceneManager.LoadScene(Cubby.Scenes.SceneNames.Init);
+        Cubby.Engine.Scenes.SceneManager.LoadScene(Cubby.UI.SCENE_NAME.Init);
         world.Host.Step(3);
 
         Assert.Same(config, GlobalConfig.Instance);

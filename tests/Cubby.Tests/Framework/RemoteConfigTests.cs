@@ -5,6 +5,7 @@ using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Framework;
 
@@ -56,7 +57,6 @@ public sealed class RemoteConfigTests
     public static TheoryData<string, string, object> Documents => new()
     {
         { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "speedData.speedPlayer", 6.5f },
-        { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "speedData.speedEnemy", 0f },
         { """{"SpeedControll": {"speedPlayer": 6.5}}""", "speedData.speedPlayer", 6.5f },
         { """{"CameraControll": ""}""", "cameraData.posBaseY", 25f },
         { """{"CameraControll": "{\"posBaseY\": 30}"}""", "cameraData.posBaseY", 30f },
@@ -89,13 +89,23 @@ public sealed class RemoteConfigTests
     {
         { """{"Minor": "abc"}""", "Invalid key: Minor--", "Minor", 10 },
         { """{"Minor": 5000000000}""", "Invalid key: Minor--", "Minor", 10 },
-        { """{"Inter_Ad_Configs": {"Enable": false, "DelayFirst": 5}}""", "RemoteConfig dont have Key DelayBetween on InterAdConfigs", "Inter_Ad_Configs.DelayBetween", 30 },
+        { """{"Inter_Ad_Configs": {"Enable": false, "DelayFirst": 5}}""", "RemoteConfig dont have Key DelayBetween on InterAdConfigs \n the document's InterAdConfigs has no member \"DelayBetween\"; it keeps its default", "Inter_Ad_Configs.DelayBetween", 30 },
         { """{"Inter_Ad_Configs": {"Enable": "yes", "DelayFirst": 5, "DelayBetween": 6}}""", "RemoteConfig dont have Key Enable on InterAdConfigs", "Inter_Ad_Configs.DelayFirst", 5 },
         { """{"Inter_Ad_Configs": "{not json"}""", "Invalid key: Inter_Ad_Configs--", "Inter_Ad_Configs.DelayFirst", 70 },
         { """{"SpeedControll": "{\"speedPlayer\": \"fast\"}"}""", "SpeedControll", "speedData.speedPlayer", 7f },
         { """{"TimeControll": "[1, 2]"}""", "TimeControll", "timeData.totalTime", 20 },
         { """{"CameraControll": "{\"posBaseY\": "}""", "CameraControll", "cameraData.posBaseY", 25f },
         { """{"RewardVideoCurrencyControll": {"rewardVideoCurrency": []}}""", "RewardVideoCurrencyControll", "rewardVideoCurrencyData.Count", 4 },
+
+        // Values that decode but would break the level: refused member by member, naming the key.
+        { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "SpeedControll.speedEnemy 0 is outside 0.5 to 20 units a second (the hunter's speed); the authored 5.5 is kept", "speedData.speedEnemy", 5.5f },
+        { """{"SpeedControll": {"speedPlayer": 1e30, "speedEnemy": 6}}""", "SpeedControll.speedPlayer 1E+30 is outside", "speedData.speedPlayer", 7f },
+        { """{"SpeedControll": {"speedPlayer": 6, "speedEnemy": -4}}""", "SpeedControll.speedEnemy -4 is outside", "speedData.speedPlayer", 6f },
+        { """{"TimeControll": {"totalTime": 0, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}}""", "TimeControll.totalTime 0 is outside 1 to 600 s (the hiding phase); the authored 20 is kept", "timeData.totalTime", 20 },
+        { """{"TimeControll": {"totalTime": 20, "timeEnemyFind": 2147483647, "timeLimitEnemyFind": 9}}""", "TimeControll.timeEnemyFind 2147483647 is outside", "timeData.timeEnemyFind", 15 },
+        { """{"PlayerControll": {"turnSmoothTime": 0.01, "timeWaitingHold": -1}}""", "PlayerControll.timeWaitingHold -1 is outside", "playerData.timeWaitingHold", 1f },
+        { """{"CameraControll": {"posBaseY": -25}}""", "CameraControll.posBaseY -25 is outside", "cameraData.posBaseY", 25f },
+        { """{"RewardVideoCurrencyControll": {"rewardVideoCurrency": [{"stt": 0, "valueCurrency": -50}]}}""", "RewardVideoCurrencyControll rung 0 pays -50", "rewardVideoCurrencyData.Count", 4 },
     };
 
     [Theory]
@@ -110,7 +120,7 @@ public sealed class RemoteConfigTests
         Assert.Equal(1, log.Count(LogLevel.Warning));
         Assert.Equal(value, Read(RemoteConfig.Instance!, path));
         Assert.Equal(1, raised());
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
     }
 
     [Fact]
@@ -140,7 +150,7 @@ public sealed class RemoteConfigTests
         Assert.Equal(10, RemoteConfig.Instance!.Minor);
         Assert.True(RemoteConfig.Instance!.IsModeHalloween);
         Assert.Equal(1, raised());
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
     }
 
     [Fact]

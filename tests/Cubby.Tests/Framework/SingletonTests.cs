@@ -4,6 +4,7 @@ using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 using OrvSDK.Singleton;
 
 namespace Cubby.Tests.Framework;
@@ -18,7 +19,7 @@ public sealed class SingletonTests
         var analytics = AnalyticHelper.Instance;
         var services = ServicesInitializer.Instance;
 
-        SceneManager.LoadScene(SceneNames.Init);
+        SceneManager.LoadScene(SCENE_NAME.Init);
         world.Host.Step(3);
 
         Assert.Same(dataManager, DataManager.Instance);

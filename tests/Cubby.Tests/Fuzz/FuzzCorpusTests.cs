@@ -22,14 +22,12 @@ public sealed class FuzzCorpusTests
         return cases;
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(KeptInputs))]
     public void A_kept_input_is_read_or_refused_as_the_reader_promises(string targetName, string file)
     {
         var target = FuzzTargets.All.Single(t => t.Name == targetName);
         var input = File.ReadAllBytes(Path.Combine(RepositoryPaths.CorpusOf(targetName), file));
-        var known = target.Known(input);
-        Skip.If(known is not null, $"hits the known {known}, which is being mended in the reader itself");
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         target.Run(input);

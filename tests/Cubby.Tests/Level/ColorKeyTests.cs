@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Tests.Support;
 

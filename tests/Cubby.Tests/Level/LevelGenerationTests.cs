@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
+using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Tests.Support;
 
@@ -160,12 +161,14 @@ public sealed class LevelGenerationTests : IDisposable
     }
 
     [Fact]
-    public void A_level_beyond_a_short_list_without_its_map_is_left_with_a_clear_error()
+    public void A_level_beyond_a_list_too_short_for_the_replayed_map_plays_the_last_map()
     {
+        // A small level pack: the fixed map past the end, (N mod 5) + 5, lies outside a list of one.
         using var log = MemoryLogSink.Attach();
         using var level = new GameLevelWorld(4, [TestMaps.Write(_folder.Path, "level_01.png", Arena)]);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("level 4 has no map"));
-        Assert.Equal(1, level.World.Runtime.App.ExitCode);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.False(level.World.Runtime.App.QuitRequested);
+        Assert.Equal("level_01.png", LevelManager.Instance!.levelGenator!.currentMap!.Name);
     }
 
     [Theory]

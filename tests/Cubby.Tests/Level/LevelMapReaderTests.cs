@@ -39,7 +39,49 @@ public sealed class LevelMapReaderTests
             { oversized, "65 x 2 pixels; maps may be at most 64 x 64" },
             { hugeHeader, "4096 x 2 pixels" },
             { overlong, "a chunk (IDAT) claims 2147483647 bytes where" },
+            { [.. good[..33], 0, 0, 0, 3, 0, 0, 0, 0, 1, 2, 3, 0, 0, 0, 0, .. good[33..]], "the PNG is damaged or truncated; save it again from an image editor" },
+            // Streams the inflater fails on in its two ways (a preset dictionary, an unknown method): refused, never thrown.
+            { WithCompressedData(good, Convert.FromHexString("78206360400700001279")), "the PNG is damaged or truncated" },
+            { WithCompressedData(good, Convert.FromHexString("799C6360400700001279")), "the PNG is damaged or truncated" },
+            { WithImageData(good, new byte[1 << 20]), "its image data inflates to more than the 18 bytes its 2 x 2 pixels need" },
         };
+    }
+
+    [Fact]
+    public void Image_data_of_exactly_the_header_size_still_decodes()
+    {
+        // Two rows of two RGBA pixels, each row led by its filter byte: what a 2 x 2 header needs, no more.
+        var rows = new byte[18];
+        rows[1] = 255;
+        rows[4] = 255;
+        var map = LevelMapReader.Decode("exact.png", WithImageData(TestMaps.Png("P.", ".E"), rows));
+        Assert.Equal((2, 2), (map.Width, map.Height));
+    }
+
+    /// <summary>The PNG with its pixels replaced by <paramref name="raw"/> (filter bytes included), compressed into one image chunk.</summary>
+    private static byte[] WithImageData(byte[] png, byte[] raw)
+    {
+        using var compressed = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(compressed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            zlib.Write(raw);
+        }
+
+        return WithCompressedData(png, compressed.ToArray());
+    }
+
+    private static byte[] WithCompressedData(byte[] png, byte[] data)
+    {
+        using var file = new MemoryStream();
+        file.Write(png, 0, 33);
+        file.Write([(byte)(data.Length >> 24), (byte)(data.Length >> 16), (byte)(data.Length >> 8), (byte)data.Length]);
+        file.Write("IDAT"u8);
+        file.Write(data);
+        file.Write(new byte[4]);
+        file.Write([0, 0, 0, 0]);
+        file.Write("IEND"u8);
+        file.Write(new byte[4]);
+        return file.ToArray();
     }
 
     [Theory]
@@ -51,6 +93,7 @@ public sealed class LevelMapReaderTests
         File.WriteAllBytes(path, bytes);
         var error = Assert.Throws<LevelMapException>(() => LevelMapReader.Read(path));
         Assert.Contains(reason, error.Reason);
+        Assert.DoesNotContain(error.Reason, char.IsControl);
         Assert.StartsWith("level_07.png: ", error.Message);
     }
 

@@ -1,3 +1,4 @@
+using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Tests.Support;
 
@@ -117,7 +118,10 @@ public sealed class MapLayoutTests
     [InlineData(11, 10, 5)]
     [InlineData(0, 30, null)]
     [InlineData(-3, 30, null)]
-    [InlineData(6, 5, null)]
+    [InlineData(6, 5, 4)]
+    [InlineData(4, 3, 2)]
+    [InlineData(9, 1, 0)]
+    [InlineData(1, 0, null)]
     public void Levels_beyond_the_list_replay_one_fixed_map(int level, int maps, int? index)
     {
         Assert.Equal(index, LevelGenator.MapIndex(level, maps));

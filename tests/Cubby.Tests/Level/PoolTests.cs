@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Engine.Core;
 using Cubby.Level;
+using Cubby.Scenes.Templates;
 using Cubby.Scenes;
 using Cubby.Tests.Support;
 

@@ -1,4 +1,6 @@
+using Cubby.Framework;
 using Cubby.Level;
+using Cubby.Scenes.Templates;
 using Cubby.Scenes;
 using Cubby.Tests.Support;
 

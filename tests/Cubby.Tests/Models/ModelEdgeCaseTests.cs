@@ -1,9 +1,10 @@
 using System.Numerics;
-using Cubby.Actors;
 using Cubby.Actors.Pet;
+using Cubby.Actors;
 using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Framework;
+using Cubby.Scenes.Templates;
 
 namespace Cubby.Tests.Models;
 
@@ -245,7 +246,7 @@ public sealed class ModelEdgeCaseTests
         foreach (var item in config.petItems)
         {
             pets.Add(item.mesh);
-            Assert.NotNull(PetArt.Build(item).GetComponent<PetModeling>()!.petAnimator);
+            Assert.NotNull(PetTemplate.Build(item).GetComponent<PetModeling>()!.petAnimator);
         }
 
         var faces = new HashSet<string>();

@@ -1,9 +1,10 @@
-using Cubby.Actors;
 using Cubby.Actors.Enemy;
 using Cubby.Actors.Partner;
 using Cubby.Actors.Player;
+using Cubby.Actors;
 using Cubby.Art;
 using Cubby.Framework;
+using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Models;

@@ -4,6 +4,7 @@ using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Physics;
 using Cubby.Framework;
+using Cubby.Scenes.Templates;
 
 namespace Cubby.Tests.Models;
 
@@ -85,7 +86,7 @@ public sealed class PetFollowTests
     public void A_pet_without_an_owner_stays_where_it_is()
     {
         using var world = new ModelWorld();
-        var pet = PetArt.Build(world.Config.petItems[0]);
+        var pet = PetTemplate.Build(world.Config.petItems[0]);
         pet.Transform.Position = new Vector3(3f, 0f, 1f);
 
         world.Step(30);
@@ -152,7 +153,7 @@ public sealed class PetFollowTests
     private static (Transform Owner, GameObject Pet) Pair(float rate)
     {
         var owner = new GameObject("Owner").Transform;
-        var pet = PetArt.Build(PetArt.Puppy, Palette.BoxPeach, Palette.White, SkinPatterns.Solid, "Pet");
+        var pet = PetTemplate.Build(PetArt.Puppy, Palette.BoxPeach, Palette.White, SkinPatterns.Solid, "Pet");
         var follow = pet.GetComponent<PetFollow>()!;
         follow.targetTransfrom = owner;
         follow.offsetTf = Offset;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Cubby.Actors.Boxes;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Core;
+using Cubby.Framework;
+using Cubby.Tests.Enemy;
 
 namespace Cubby.Tests.Partners;
 
@@ -82,19 +84,80 @@ public sealed class HintPartnerTests
         Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
     }
 
-    [Fact]
-    public void Of_two_hint_partners_only_the_first_to_take_a_box_brings_one_and_the_other_follows()
+    public static TheoryData<string[], int> TwoPartners => new()
     {
-        using var level = new PartnerLevel(1, PartnerMaps.Arena(partnerRow: "#...H...H...#")).Start();
+        // Both nearest the cube at (0, 1): they race for it, the one that takes it brings it, the other sees it held and follows.
+        { Around("#...H...H...#", "#.....c.....#"), 1 },
+
+        // Each nearest a cube of its own: both bring one. The first stands on the mark, the second beside it.
+        { Around("#H.........H#", "#c.........c#"), 2 },
+
+        // The same with the mark just below the player, where the partners come to stand beside it once they follow.
+        {
+            [
+                "#############", "#...........#", "#H.........H#", "#...........#", "#c.........c#", "#...........#",
+                "#...........#", "#.....P.....#", "#...........#", "#.....1.....#", "#############",
+            ],
+            2
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoPartners))]
+    public void Every_hint_partner_fetches_its_own_nearest_box_and_a_second_box_brought_is_set_down_beside_the_first(string[] rows, int brought)
+    {
+        using var level = new PartnerLevel(1, rows);
         var partners = level.Manager.partnerControllers;
         Assert.Equal(2, partners.Count);
+        var targets = new[] { level.Manager.GetObjectHint(partners[0].Transform.Position), level.Manager.GetObjectHint(partners[1].Transform.Position) };
+        Assert.Equal(brought == 1, ReferenceEquals(targets[0], targets[1]));
+        level.Start();
 
-        Assert.True(level.RunUntil(() => CountLocked() == 1, 15));
-        level.RunSeconds(5);
-        Assert.Equal(1, CountLocked());
+        Assert.True(level.RunUntil(() => CountLocked() == brought, 15), $"{CountLocked()} of {brought} boxes brought");
+        level.RunSeconds(3);
+        Assert.Equal(brought, CountLocked());
         Assert.All(partners, p => Assert.Equal(PARTNER_SATE.TargetPlayer, p.state!.currentStateName));
-        Assert.Single(partners, p => p.partnerPhysic!.isHoldObject);
-        Assert.Contains(level.Manager.signalHint1[0].partnerBringing, partners);
+        Assert.Equal(brought, partners.Count(p => p.partnerPhysic!.isHoldObject));
+
+        // One box squarely on the mark; any other on whole cells of its own, touching no other box.
+        var mark = level.Manager.signalHint1[0].Transform.Position;
+        var locked = LockedBoxes();
+        Assert.Single(locked, b => PartnerLevel.Flat(b.Transform.Position, mark.X, mark.Z) < 1e-3f);
+        foreach (var box in locked)
+        {
+            var at = box.Transform.Position;
+            Assert.Equal((MathF.Round(at.X), MathF.Round(at.Z)), (at.X, at.Z));
+            Assert.All(locked, other => Assert.True(ReferenceEquals(other, box) || PartnerLevel.Flat(other.Transform.Position, at.X, at.Z) >= 1f));
+            Assert.All(partners, p => Assert.False(
+                MathF.Abs(p.Transform.Position.X - at.X) < 0.5f && MathF.Abs(p.Transform.Position.Z - at.Z) < 0.5f,
+                $"a partner stands at {p.Transform.Position}, inside the box at {at}"));
+        }
+    }
+
+    private static string[] Around(string partnerRow, string boxRow) =>
+    [
+        "#############", "#...........#", partnerRow, "#...........#", boxRow, "#...........#", "#...........#",
+        "#...........#", "#.P.........#", "#.....1.....#", "#############",
+    ];
+
+    [Fact]
+    public void A_hint_partner_brushing_the_triangle_carries_it_onto_the_mark_where_it_is_locked_for_the_hunt()
+    {
+        using var level = new PartnerLevel(1, HuntScenarios.Layout("partner_triangle")).Start();
+        var triangle = level.Manager.boxTriangle!;
+        var mark = level.Manager.signalHint1[0].Transform.Position;
+
+        Assert.True(level.RunUntil(() => triangle.isLocked, 15), $"the triangle was not brought; partner {level.PartnerState} at {level.Partner.Transform.Position}");
+        var at = triangle.Transform.Position;
+        Assert.Equal((mark.X, mark.Z), (at.X, at.Z));
+        Assert.True(Rotations.Angle(Rotations.Euler(-90f, 0f, 0f), triangle.Transform.Rotation) < 0.05f);
+        Assert.Equal((false, TypeHolding.Player), (triangle.isHolded, triangle.typeHolding));
+        Assert.Equal(PARTNER_SATE.TargetPlayer, level.PartnerState);
+
+        // The cube it was sent for stays where it was, and the hunt is the short one of a level without a usable ramp.
+        Assert.Equal(0, CountLocked());
+        level.Manager.ChangeTimeEnemyFiding();
+        Assert.Equal(RemoteConfig.Instance!.timeData.timeLimitEnemyFind, level.Manager.timeEnemyFinding);
     }
 
     public static TheoryData<int, string, bool> Reaches => new()
@@ -104,7 +167,7 @@ public sealed class HintPartnerTests
         { 0, "free", false },
         { 1, "locked", false },
         { 1, "held", false },
-        { 1, "triangle", false },
+        { 1, "triangle", true },
     };
 
     [Theory]
@@ -200,6 +263,20 @@ public sealed class HintPartnerTests
             level.PushIntoReach(box);
             Assert.False(box.isHolded);
         }
+    }
+
+    private static List<BoxInformation> LockedBoxes()
+    {
+        var locked = new List<BoxInformation>();
+        foreach (var box in Cubby.Level.PoolingBoxCubeController.Instance!.boxInformations)
+        {
+            if (box.isLocked)
+            {
+                locked.Add(box);
+            }
+        }
+
+        return locked;
     }
 
     private static int CountLocked()

@@ -8,6 +8,7 @@ using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Partners;
 
@@ -32,7 +33,7 @@ public sealed class PartnerLevel : IDisposable
         var map = TestMaps.Write(_folder.Path, "level_01.png", rows);
         Action<Scene> handler = _ => LevelManager.Instance!.levelGenator!.maps = [map];
         SceneManager.SceneLoaded += handler;
-        SceneManager.LoadScene(SceneNames.Game);
+        SceneManager.LoadScene(SCENE_NAME.Game);
         World.Host.Step(2);
         SceneManager.SceneLoaded -= handler;
         World.Host.Step(2);

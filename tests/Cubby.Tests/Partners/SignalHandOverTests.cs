@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Actors.Partner;
 using Cubby.Engine.Physics;
+using Cubby.Flow;
 
 namespace Cubby.Tests.Partners;
 
@@ -56,5 +57,53 @@ public sealed class SignalHandOverTests
         signal.OnTriggerEnter(box.GetComponent<BoxCollider>()!);
         Assert.Equal((3f, -1.5f), (box.Transform.Position.X, box.Transform.Position.Z));
         Assert.False(box.isLocked);
+    }
+
+    public static TheoryData<bool, string, bool, float, float> Spots => new()
+    {
+        // a box already on the mark at (3, −4), what stands on the cell the box is let go over (3, −3), the mark's
+        // other open sides (4, −4) and (2, −4) taken by boxes too, where the box is set down
+        { false, "nothing", false, 3f, -4f },
+        { false, "box", false, 3f, -4f },
+        { true, "nothing", false, 3f, -3f },
+        { true, "box", false, 4f, -4f },
+        { true, "player", false, 4f, -4f },
+
+        // Shut in all round (the wall closes the south side): the partner's own cell.
+        { true, "box", true, 2f, -3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void A_box_brought_to_a_mark_another_box_stands_on_is_set_down_on_the_open_cells_beside_it(
+        bool markTaken, string onLetGo, bool sidesTaken, float x, float z)
+    {
+        using var level = new PartnerLevel(1,
+            "#############", "#...........#", "#.....H.....#", "#...........#", "#.c.c.c.c.c.#", "#...........#",
+            "#...........#", "#...........#", "#.P.........#", "#........1..#", "#############");
+        var mark = level.Manager.signalHint1[0];
+        var brought = PartnerLevel.CubeAt(0f, 1f);
+        Place(PartnerLevel.CubeAt(-4f, 1f), markTaken, 3f, -4f);
+        Place(PartnerLevel.CubeAt(4f, 1f), onLetGo == "box", 3f, -3f);
+        Place(PartnerLevel.CubeAt(-2f, 1f), sidesTaken, 4f, -4f);
+        Place(PartnerLevel.CubeAt(2f, 1f), sidesTaken, 2f, -4f);
+        if (onLetGo == "player")
+        {
+            level.Player.Position = new Vector3(3.1f, 0f, -3.2f);
+        }
+
+        // Let go a little off the cells, by a partner standing a cell to the west.
+        brought.Transform.Position = new Vector3(3.2f, 0.5f, -2.9f);
+        var at = HintMarkSpot.For(mark, brought, new Vector3(2.1f, 0f, -2.8f));
+
+        Assert.Equal((x, 0.5f, z), (at.X, at.Y, at.Z));
+    }
+
+    private static void Place(Cubby.Actors.Boxes.BoxInformation box, bool there, float x, float z)
+    {
+        if (there)
+        {
+            box.Transform.Position = new Vector3(x, 0.5f, z);
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Flow;
+using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cubby.Actors.Enemy;
+using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Tests.Enemy;
 using Cubby.Tests.Support;
@@ -10,16 +11,34 @@ namespace Cubby.Tests.Scenarios;
 [Collection(SerialCollection.Name)]
 public sealed class HuntSimulateTests
 {
+    private static readonly string[] Climbed =
+        [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle, ENEMY_SATE.TargetCachePoint, ENEMY_SATE.ClimbObstacle];
+
     public static TheoryData<string, string[], string, string[]> Runs => new()
     {
-        {
-            "ring_south", [], "loss",
-            [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle, ENEMY_SATE.TargetCachePoint, ENEMY_SATE.ClimbObstacle]
-        },
+        { "ring_south", [], "loss", Climbed },
+
+        // Walls of movable boxes are climbed as fixed ones are: a ring of boxes, an arena's corner closed with boxes,
+        // and a fort of boxes with fixed cubes only at its corners.
+        { "ring_boxes", [], "loss", Climbed },
+        { "corner_boxes", [], "loss", Climbed },
+        { "fort_cube_corners", [], "loss", Climbed },
+
+        // Shut in with the player, the triangle is out of the hunter's reach.
+        { "ring_boxes_triangle_inside", [], "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer, ENEMY_SATE.FindObstacle] },
+
+        // A player who pushes a cube into the last gap of a fixed wall: with the triangle left outside the hunter climbs
+        // in; with the triangle carried inside and set down first, it is locked and the hunter has no ramp.
+        { "gap_box", ["--input", HuntScenarios.Script("gap_box_triangle_outside")], "loss", Climbed },
+        { "gap_box", ["--input", HuntScenarios.Script("gap_box_triangle_inside")], "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
 
         // The emoji in use decides the partner: a hint partner closes the gap in the ring, a follow partner leaves it.
         { "partner_gap", ["--set", USER_DATA.KeyUsedEmoji + "=1"], "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
         { "partner_gap", ["--set", USER_DATA.KeyUsedEmoji + "=0"], "loss", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+
+        // A hint partner brushing the triangle carries it into the gap, where it is locked: no ramp, the short hunt, a win.
+        { "partner_triangle", ["--set", USER_DATA.KeyUsedEmoji + "=1"], "win", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
+        { "partner_triangle", ["--set", USER_DATA.KeyUsedEmoji + "=0"], "loss", [ENEMY_SATE.Idle, ENEMY_SATE.TargetPlayer] },
     };
 
     [Theory]

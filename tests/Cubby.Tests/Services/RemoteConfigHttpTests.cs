@@ -5,6 +5,7 @@ using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 
 namespace Cubby.Tests.Services;
 
@@ -58,7 +59,46 @@ public sealed class RemoteConfigHttpTests
         Assert.Equal(minor, config.Minor);
         Assert.Equal(status == LastFetchStatus.Success ? 6.5f : 7f, config.speedData.speedPlayer);
         Assert.Equal(1, raised);
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
+    }
+
+    public static TheoryData<string, string> HostileAnswers => new()
+    {
+        { "charset", "unknown character set 'klingon'" },
+        { "file-redirect", "redirected to a file: URL" },
+        { "redirect-loop", "redirected more than 5 times" },
+        { "bare-redirect", "HTTP 302 without saying where to" },
+        { "not-an-object", "not a JSON object of key to value" },
+        { "too-large", "the answer is larger than 1 MB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileAnswers))]
+    public void A_hostile_answer_ends_in_the_authored_values_with_one_warning_and_loading_goes_on(string answer, string reason)
+    {
+        using var server = answer switch
+        {
+            "charset" => LoopbackServer.Answer(200, "application/json; charset=klingon", """{"Minor": 3}"""),
+            "file-redirect" => LoopbackServer.Answer(302, "text/plain", "", ("Location", "file:///etc/passwd")),
+            "redirect-loop" => LoopbackServer.Answer(302, "text/plain", "", ("Location", "/config.json")),
+            "bare-redirect" => LoopbackServer.Answer(302, "text/plain", ""),
+            "too-large" => LoopbackServer.Json(new string(' ', 2 << 20) + "{}"),
+            _ => LoopbackServer.Json("[1, 2]"),
+        };
+        using var log = MemoryLogSink.Attach();
+        using var world = new GameWorld();
+        world.UseRemoteConfig(RemoteConfigSource.Parse(server.Url.ToString()));
+        var config = world.BeginInit();
+
+        world.FinishLoading();
+        world.Host.Step(3);
+
+        var warning = Assert.Single(log.Entries, entry => entry.Level >= LogLevel.Warning);
+        Assert.Contains(reason, warning.Message);
+        Assert.Contains("the authored values are used", warning.Message);
+        Assert.Equal(10, config.Minor);
+        Assert.Equal(7f, config.speedData.speedPlayer);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
     }
 
     [Theory]

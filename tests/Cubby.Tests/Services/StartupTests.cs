@@ -26,12 +26,12 @@ public sealed class StartupTests
         }
 
         var config = world.BeginInit();
-        Assert.Equal(SceneNames.Init, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Init, SceneManager.ActiveScene.Name);
         Assert.True(LoadingPanel.Instance!.canvas.ActiveSelf);
         var raised = 0;
         config.onLoaded += () => raised++;
 
-        Assert.True(world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Home, 2));
+        Assert.True(world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home, 2));
         world.Host.Step(5);
 
         Assert.Equal(DependencyStatus.Available, ServicesInitializer.dependencyStatus);
@@ -57,7 +57,7 @@ public sealed class StartupTests
         world.Runtime.App.PersistentDataPath = "/dev/null/cubby";
         world.BeginInit();
 
-        Assert.True(world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Home, 2));
+        Assert.True(world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home, 2));
         Assert.Equal(1, log.Count(LogLevel.Error, "Could not resolve all analytics dependencies"));
         Assert.True(RemoteConfig.Instance!.IsLoaded());
     }
@@ -81,16 +81,16 @@ public sealed class StartupTests
     public void A_scene_change_runs_its_action_once_the_new_scene_is_up()
     {
         using var world = new GameWorld().StartInit();
-        world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Home, 2);
+        world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home, 2);
         var panel = LoadingPanel.Instance!;
         var arrivals = new List<string>();
 
-        panel.GotoScene(SceneNames.Init, () => arrivals.Add(SceneManager.ActiveScene.Name));
+        panel.GotoScene(SCENE_NAME.Init, () => arrivals.Add(SceneManager.ActiveScene.Name));
         Assert.True(panel.canvas.ActiveSelf);
         Assert.Empty(arrivals);
         world.Host.Step(5);
 
-        Assert.Equal([SceneNames.Init], arrivals);
+        Assert.Equal([SCENE_NAME.Init], arrivals);
         Assert.Same(panel, LoadingPanel.Instance);
         Assert.True(panel.canvas.ActiveSelf);
         panel.ActiveScene();
@@ -102,14 +102,14 @@ public sealed class StartupTests
     {
         using var log = MemoryLogSink.Attach();
         using var world = new GameWorld().StartInit();
-        world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Home, 2);
+        world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home, 2);
         var ran = false;
 
         LoadingPanel.Instance!.GotoScene("Nowhere", () => ran = true);
         world.Host.Step(5);
 
         Assert.False(ran);
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
         Assert.Equal(1, log.Count(LogLevel.Error, "'Nowhere'"));
         Assert.False(LoadingPanel.Instance!.canvas.ActiveSelf);
     }

@@ -3,6 +3,7 @@ using Cubby.Engine.Scenes;
 using Cubby.Framework;
 using Cubby.Level;
 using Cubby.Scenes;
+using Cubby.UI;
 
 namespace Cubby.Tests.Support;
 
@@ -37,7 +38,7 @@ public sealed class GameLevelWorld : IDisposable
             }
         };
         SceneManager.SceneLoaded += handler;
-        SceneManager.LoadScene(SceneNames.Game);
+        SceneManager.LoadScene(SCENE_NAME.Game);
         World.Host.Step(2);
         SceneManager.SceneLoaded -= handler;
         World.Host.Step(2);

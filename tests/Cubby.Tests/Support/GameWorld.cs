@@ -1,10 +1,11 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
-using Cubby.Engine.Storage;
 using Cubby.Engine.Scenes;
+using Cubby.Engine.Storage;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
+using Cubby.UI;
 
 namespace Cubby.Tests.Support;
 
@@ -44,7 +45,7 @@ public sealed class GameWorld : IDisposable
     /// <summary>Loads the first scene and steps until its services have started.</summary>
     public GameWorld StartInit()
     {
-        SceneManager.LoadScene(SceneNames.Init);
+        SceneManager.LoadScene(SCENE_NAME.Init);
         Host.Step(3);
         return this;
     }

@@ -1,6 +1,7 @@
 using Cubby.Cli;
 using Cubby.Flow;
 using Cubby.Framework;
+using Cubby.UI;
 
 namespace Cubby.Tests.Support;
 

@@ -36,6 +36,17 @@ public sealed class LoopbackServer : IDisposable
         Write(response, status, "{}");
     });
 
+    /// <summary>Answers with any status, content type and extra headers: for answers a real server might get wrong.</summary>
+    public static LoopbackServer Answer(int status, string contentType, string body, params (string Name, string Value)[] headers) => Start((response, _) =>
+    {
+        foreach (var (name, value) in headers)
+        {
+            response.AddHeader(name, value);
+        }
+
+        Write(response, status, body, contentType);
+    });
+
     /// <summary>Takes the request and never answers until the server is disposed.</summary>
     public static LoopbackServer Silent() => Start((response, stopping) =>
     {
@@ -81,11 +92,11 @@ public sealed class LoopbackServer : IDisposable
         return port;
     }
 
-    private static void Write(HttpListenerResponse response, int status, string body)
+    private static void Write(HttpListenerResponse response, int status, string body, string contentType = "application/json")
     {
         var bytes = Encoding.UTF8.GetBytes(body);
         response.StatusCode = status;
-        response.ContentType = "application/json";
+        response.ContentType = contentType;
         response.ContentLength64 = bytes.Length;
         response.OutputStream.Write(bytes);
         response.Close();

@@ -2,6 +2,7 @@ using Cubby.Engine.Scenes;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
+using Cubby.UI;
 
 namespace Cubby.Tests.Support;
 
@@ -19,7 +20,7 @@ public static class RemoteConfigLoading
     /// <summary>Builds the first scene: its singletons exist, and loading has not started yet.</summary>
     public static RemoteConfig BeginInit(this GameWorld world)
     {
-        SceneManager.LoadScene(SceneNames.Init);
+        SceneManager.LoadScene(SCENE_NAME.Init);
         world.Host.Step();
         return RemoteConfig.Instance!;
     }

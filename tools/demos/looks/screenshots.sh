@@ -44,6 +44,10 @@ level chase_1280x720 1280x720 661 chase chase
 level climb_540x960 540x960 819 climb climb
 level climb_1280x720 1280x720 819 climb climb
 
+# The same with the ring built of movable boxes: the ramp stands against a box, the hunter on top of it climbing in.
+level climb_boxes_540x960 540x960 819 climb_boxes climb_boxes
+level climb_boxes_1280x720 1280x720 819 climb_boxes climb_boxes
+
 # Both hint partners (the winking emoji is what makes a partner cell place a hint partner) keep by the player.
 level partners_540x960 540x960 450 partners partners --set User_Data_UsedEmoji=1
 

@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the scripted plays tools/demos/play/*.jsonl of the tutorial and levels 1-5 from one route per level.
+"""Writes the scripted plays tools/demos/play/*.jsonl of the tutorial and levels 1-5 from one route per level,
+and the scripted players of the hunt scenario maps next to those maps (tools/levels/scenarios/*.jsonl, mouse only).
 
 A route is what a player does, leg by leg: walk a screen direction for some seconds, or lift the finger (or
 let go of the keys) and wait. Each route is written twice, as the player would play it with the mouse (one
@@ -102,6 +103,27 @@ ROUTES = {
 }
 
 
+# Scripted players of the hunt scenario maps (tools/levels/scenarios), written next to their maps. Positions are
+# world (x, z) on the map gap_box: a room of fixed cubes with one gap at (0, -2) in its bottom wall, the player
+# at (0, 3) over a cube at (0, 2), the triangle just outside the gap at (0, -3).
+SCENARIOS = HERE.parents[1] / "levels" / "scenarios"
+SCENARIO_ROUTES = {
+    # Pushes the cube down the middle into the gap, where the triangle lying just outside stops it, and leaves
+    # the triangle there: the hunter fetches it and climbs in.
+    "gap_box_triangle_outside": [
+        ("D", 1.6), (LIFT, 0.5),
+    ],
+    # Fetches the triangle first: round the cube, down the left wall, along the bottom wall into the gap and
+    # onto the triangle; pulls it up into the room until stopped by the cube, sets it down by the left wall,
+    # then goes back up over the cube and pushes it down into the gap (timed: nothing outside stops it now).
+    "gap_box_triangle_inside": [
+        ("L", 0.5), ("D", 0.8), ("DR", 0.9), ("D", 1.2),
+        ("U", 1.0), ("L", 0.6), (LIFT, 0.3),
+        ("U", 0.5), ("R", 0.267), ("D", 1.6), (LIFT, 0.5),
+    ],
+}
+
+
 def pointer_events(route):
     events = []
     t = START
@@ -158,6 +180,8 @@ def scripts():
         mouse = "level_01_win" if level == 1 else f"level_{level:02}_mouse"
         yield HERE / f"{mouse}.jsonl", text(pointer_events(route))
         yield HERE / f"level_{level:02}_keys.jsonl", text(key_events(route, ARROWS if level % 2 == 0 else WASD))
+    for name, route in sorted(SCENARIO_ROUTES.items()):
+        yield SCENARIOS / f"{name}.jsonl", text(pointer_events(route))
 
 
 def main():

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CsCheck;
 using Cubby.Cli;
 using Cubby.Engine.Input;
@@ -38,35 +37,6 @@ public sealed class InputScriptTarget : IFuzzTarget
         {
             yield return File.ReadAllBytes(path);
         }
-    }
-
-    public const string UndefinedKey = "key given as a number with no key of its own";
-
-    /// <summary>
-    /// A key written as a number (<c>"key":"-4"</c>) parses as a key the game does not have and then indexes
-    /// past the key table; that fault is being mended in the script reader.
-    /// </summary>
-    public string? Known(byte[] input)
-    {
-        foreach (var line in Text.Of(input).Split('\n'))
-        {
-            try
-            {
-                using var document = JsonDocument.Parse(line.Trim());
-                if (document.RootElement.ValueKind == JsonValueKind.Object &&
-                    document.RootElement.TryGetProperty("key", out var key) && key.ValueKind == JsonValueKind.String &&
-                    Enum.TryParse<Key>(key.GetString(), ignoreCase: false, out var parsed) && !Enum.IsDefined(parsed))
-                {
-                    return UndefinedKey;
-                }
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException)
-            {
-                // Not a line that reaches the key table; the reader itself judges it.
-            }
-        }
-
-        return null;
     }
 
     public void Run(byte[] input)

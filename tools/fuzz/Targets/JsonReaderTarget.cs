@@ -16,8 +16,6 @@ public sealed class JsonReaderTarget : IFuzzTarget
 
     public IEnumerable<byte[]> ExtraSeeds() => ContentSeeds.JsonFiles();
 
-    public string? Known(byte[] input) => null;
-
     public void Run(byte[] input)
     {
         try

@@ -39,8 +39,6 @@ public sealed class JsonRecordTarget : IFuzzTarget
         yield return [(byte)RecordKeys.Length, .. Text.Bytes("""{"Enable": true, "DelayFirst": 70, "DelayBetween": 30}""")];
     }
 
-    public string? Known(byte[] input) => null;
-
     public void Run(byte[] input)
     {
         if (input.Length == 0)

@@ -39,8 +39,6 @@ public sealed class MapDecoderTarget : IFuzzTarget
         }
     }
 
-    public string? Known(byte[] input) => PngBomb.Inflates(input) ? PngBomb.Name : null;
-
     public void Run(byte[] input)
     {
         LevelMap map;

@@ -30,8 +30,6 @@ public sealed class RemoteConfigMergeTarget : IFuzzTarget
         yield return File.ReadAllBytes(Path.Combine(GameContent.ConfigDirectory, "authored.json"));
     }
 
-    public string? Known(byte[] input) => null;
-
     public void Run(byte[] input)
     {
         Dictionary<string, object?> values;

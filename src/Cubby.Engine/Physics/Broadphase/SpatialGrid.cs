@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Engine.Core;
 
 namespace Cubby.Engine.Physics.Broadphase;
 

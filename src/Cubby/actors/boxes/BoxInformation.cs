@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Cubby.Actors.Enemy;
 using Cubby.Engine.Core;
 using Cubby.Engine.Navigation;
 using Cubby.Engine.Physics;
@@ -57,8 +56,19 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// <summary>The box has been put down and locked in place.</summary>
     public bool isLocked;
 
-    /// <summary>A character holds the box now.</summary>
-    public bool isHolded;
+    /// <summary>A character holds the box now. A held box is no wall: its climbable face goes with it, and comes back when it stands.</summary>
+    public bool isHolded
+    {
+        get => _isHolded;
+        set
+        {
+            _isHolded = value;
+            if (climbFace is not null)
+            {
+                climbFace.Enabled = !value;
+            }
+        }
+    }
 
     public TypeHolding typeHolding = TypeHolding.None;
 
@@ -105,6 +115,13 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
     /// <summary>A puff of dust played where the box is put down; it switches itself off when done.</summary>
     public GameObject? vfxPutDown;
 
+    /// <summary>
+    /// What the hunter's ramp may stand against while the box stands: a "Border" on a child of its own, so that to
+    /// everything else (side sensors, the scan, the characters' reach, the signals) the box is still a "Box".
+    /// </summary>
+    public Collider? climbFace;
+
+    private bool _isHolded;
     private bool _isSetup;
     private readonly List<Transform> _climbPath = [];
     private bool _climbPathFound;
@@ -113,6 +130,9 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
 
     /// <summary>True once the triangle has been fixed as the hunter's ramp.</summary>
     public bool IsRamp => _isSetup;
+
+    /// <summary>A free triangle, not put down by the player: the hunter takes it as its ramp when it touches it.</summary>
+    public bool HunterMayTake => type == TypeBox.Triangle && !isHolded && !(isLocked && typeHolding == TypeHolding.Player);
 
     private static bool IsHalloween => DataManager.Instance?.userData.IsHalloweenMode == true;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cubby.Engine.Core;
-using Cubby.Engine.Physics;
 
 namespace Cubby.Actors.Boxes;
 

@@ -9,9 +9,10 @@ namespace Cubby.Actors.Enemy;
 
 /// <summary>
 /// The floor just outside the wall of a walled-in player's hiding place: where the hunter sets the ramp to climb
-/// in, and where it prowls when it has nothing to climb with. The player's own scan cannot say: it keeps the
-/// furthest block of a group, and every fixed cube of a level is one group, so it names the arena's edge, or a
-/// movable box, which no ramp stands against and which is nowhere near the player.
+/// in, and where it prowls when it has nothing to climb with. A wall is fixed cubes and standing boxes alike, each
+/// offering a "Border" the ramp stands against. The player's own scan cannot say: it keeps the furthest block of
+/// a group, and every fixed cube of a level is one group, so it names the arena's edge, or a movable box far
+/// along the same line, nowhere near the player.
 /// </summary>
 public static class ClimbSpot
 {
@@ -21,7 +22,7 @@ public static class ClimbSpot
     /// </summary>
     public const float StandOff = 0.35f;
 
-    /// <summary>How far round the player fixed cubes are weighed: a hiding place is a few cells across.</summary>
+    /// <summary>How far round the player walls are weighed: a hiding place is a few cells across.</summary>
     public const float SearchRadius = 6f;
 
     /// <summary>How far in from the block's far side the landing is sampled.</summary>
@@ -38,8 +39,6 @@ public static class ClimbSpot
 
     /// <summary>Spots closer than this are one: a box stacked on a fixed cube shows the same face twice.</summary>
     private const float SameSpot = 0.25f;
-
-    private const int WallMask = (1 << GameLayers.Block) | (1 << GameLayers.Box);
 
     private static readonly Vector3[] Faces = [Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX];
 
@@ -63,12 +62,12 @@ public static class ClimbSpot
     {
         block = null;
         standAt = default;
-        var count = Near(player, 1 << GameLayers.Block);
+        var count = NearWalls(player);
         var best = float.PositiveInfinity;
         for (var i = 0; i < count; i++)
         {
             var solid = NearBuffer[i];
-            if (!solid.CompareTag(USER_DATA.TagBorder))
+            if (!solid.CompareTag(USER_DATA.TagBorder) || HunterMayTake(solid))
             {
                 continue;
             }
@@ -114,11 +113,11 @@ public static class ClimbSpot
     {
         ArgumentNullException.ThrowIfNull(spots);
         spots.Clear();
-        var count = Near(player, WallMask);
+        var count = NearWalls(player);
         for (var i = 0; i < count; i++)
         {
             var solid = NearBuffer[i];
-            if (!IsWall(solid))
+            if (!solid.CompareTag(USER_DATA.TagBorder))
             {
                 continue;
             }
@@ -168,30 +167,25 @@ public static class ClimbSpot
         last = max - 0.5f + 0.01f;
     }
 
-    /// <summary>The wall-layer colliders round the player into <see cref="NearBuffer"/>, grown until they all fit.</summary>
-    private static int Near(Vector3 player, int mask)
+    /// <summary>
+    /// The fixed cubes and standing boxes' climbable faces round the player into <see cref="NearBuffer"/>, grown until
+    /// they all fit. The faces are trigger volumes, and a box in someone's hands has switched its own off.
+    /// </summary>
+    private static int NearWalls(Vector3 player)
     {
         var near = NearBuffer;
-        var count = Physics.OverlapSphere(player, SearchRadius, near, mask, QueryTriggerInteraction.Ignore);
+        var count = Physics.OverlapSphere(player, SearchRadius, near, GameLayers.ClimbableMask, QueryTriggerInteraction.Collide);
         while (count == near.Length)
         {
             near = _near = new Collider[near.Length * 2];
-            count = Physics.OverlapSphere(player, SearchRadius, near, mask, QueryTriggerInteraction.Ignore);
+            count = Physics.OverlapSphere(player, SearchRadius, near, GameLayers.ClimbableMask, QueryTriggerInteraction.Collide);
         }
 
         return count;
     }
 
-    /// <summary>A fixed cube, or a box standing where it was put: one in someone's hands is no wall.</summary>
-    private static bool IsWall(Collider solid)
-    {
-        if (solid.GameObject.Layer == GameLayers.Block)
-        {
-            return solid.CompareTag(USER_DATA.TagBorder);
-        }
-
-        return solid.GetComponent<BoxInformation>() is { isHolded: false };
-    }
+    /// <summary>A triangle the hunter would carry off as its ramp: the wall it stands in would open as it went.</summary>
+    private static bool HunterMayTake(Collider wall) => wall.GetComponentInParent<BoxInformation>() is { HunterMayTake: true };
 
     /// <summary>
     /// The face of <paramref name="bounds"/> looking along <paramref name="outward"/> and its far side; true when

@@ -73,7 +73,7 @@ public sealed class EnemyController : Behaviour
     private readonly List<ENEMY_FINDCUBE> _listEnumFind = [];
     private readonly List<ENEMY_FINDCUBE> _listFilterFind = [];
     private readonly NavMeshPath _path = new();
-    private readonly Random _random = new();
+    private Random? _random;
 
     // One answer handler per direction, made once, so asking for the block distances allocates nothing.
     private readonly Action<bool, float> _onForwardDistance;
@@ -312,7 +312,7 @@ public sealed class EnemyController : Behaviour
 
         if (_listFilterFind.Count > 0)
         {
-            enemy_findCube = _listFilterFind[_random.Next(_listFilterFind.Count)];
+            enemy_findCube = _listFilterFind[(_random ??= LevelChance.Draw(idEnemy)).Next(_listFilterFind.Count)];
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Cubby.Flow;
 using OrvSDK.Utility;
 
 namespace Cubby.Actors.Enemy;

@@ -100,8 +100,7 @@ public sealed class EnemyPhysics : Behaviour, ITriggerHandler
         }
 
         boxInformation = box;
-        var lockedByPlayer = box.isLocked && box.typeHolding == TypeHolding.Player;
-        if (box.isHolded || lockedByPlayer || box.type != TypeBox.Triangle)
+        if (!box.HunterMayTake)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Engine.Physics;
 using OrvSDK.Utility;
 
 namespace Cubby.Actors.Enemy;
@@ -10,6 +11,9 @@ namespace Cubby.Actors.Enemy;
 /// </summary>
 public sealed class EnemyTargetCachePointState : EnemyState
 {
+    /// <summary>The chosen block's climbable collider: a box's goes off when someone picks the box up.</summary>
+    private Collider? _chosen;
+
     protected override void OnEnabled()
     {
         DebugHelper.Debug("Enable State FIND POINT CACHE");
@@ -19,17 +23,40 @@ public sealed class EnemyTargetCachePointState : EnemyState
         }
 
         enemy.enemyModelling?.PlayAnimRun();
-        if (Target() is { } target)
-        {
-            enemy.SetDestination(target);
-        }
+        HeadForTarget();
     }
 
     protected override void OnFrame()
     {
+        // A box of the wall lifted out while the hunter was on its way is no block to set the ramp against, and the
+        // wall may stand open now: the hunter looks again from where it is instead of waiting at an empty spot.
+        if (_chosen is { Enabled: false } && enemy is not null && Player is { } player)
+        {
+            if (ClimbSpot.TryFind(enemy.Transform.Position, player.Transform.Position, out var block, out var standAt))
+            {
+                enemy.cacheObject = block;
+                enemy.pointCache = standAt;
+            }
+            else
+            {
+                enemy.cacheObject = null;
+            }
+
+            HeadForTarget();
+        }
+
         if (Target() is { } target)
         {
             Face(target);
+        }
+    }
+
+    private void HeadForTarget()
+    {
+        _chosen = enemy!.cacheObject.IsAlive() ? enemy.cacheObject.GetComponent<Collider>() : null;
+        if (Target() is { } target)
+        {
+            enemy.SetDestination(target);
         }
     }
 

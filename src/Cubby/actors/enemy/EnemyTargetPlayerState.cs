@@ -15,6 +15,9 @@ namespace Cubby.Actors.Enemy;
 /// </summary>
 public sealed class EnemyTargetPlayerState : EnemyState
 {
+    /// <summary>The prowl's picks draw a stream of their own, apart from the hunters' block picks (numbered by hunter).</summary>
+    private const int ProwlStream = 1000;
+
     /// <summary>
     /// Prowling spots closer than this to the hunter, or to the spot it last went for, are where it already is:
     /// the spots of a wall of unit cubes lie a cell apart.
@@ -41,7 +44,7 @@ public sealed class EnemyTargetPlayerState : EnemyState
 
     /// <summary>The spots outside the player's wall, listed afresh at every prowling step.</summary>
     private readonly List<Vector3> _spots = [];
-    private readonly Random _random = new();
+    private Random? _random;
 
     /// <summary>The prowling spot last headed for, or null before the first.</summary>
     private Vector3? _prowlSpot;
@@ -178,7 +181,7 @@ public sealed class EnemyTargetPlayerState : EnemyState
             return _spots[0];
         }
 
-        var pick = _random.Next(others);
+        var pick = (_random ??= LevelChance.Draw(ProwlStream)).Next(others);
         foreach (var spot in _spots)
         {
             if (!IsCurrent(spot, hunter) && pick-- == 0)

@@ -5,7 +5,6 @@ using Cubby.Engine.Timing;
 using Cubby.Engine.Tweening;
 using Cubby.Flow;
 using Cubby.Framework;
-using Cubby.Level;
 
 namespace Cubby.Actors.Partner;
 

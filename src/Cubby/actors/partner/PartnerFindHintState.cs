@@ -6,8 +6,8 @@ namespace Cubby.Actors.Partner;
 
 /// <summary>
 /// A hint partner walks to the nearest box that suits the first mark of hint group 1. It gives up and follows
-/// the player as soon as someone else holds or locks that box or another partner has taken a box for the
-/// mark, or when there is no such box at all.
+/// the player as soon as someone else (the player, the hunter or another partner) holds or locks that box, or
+/// when there is no such box at all.
 /// </summary>
 public sealed class PartnerFindHintState : PartnerState
 {
@@ -17,7 +17,7 @@ public sealed class PartnerFindHintState : PartnerState
     {
         partnerController?.PlayRun();
         var manager = OnGameManager.Instance;
-        _objectHint = manager is null || MarkIsTaken(manager) ? null : manager.GetObjectHint(Transform.Position);
+        _objectHint = manager?.GetObjectHint(Transform.Position);
         if (_objectHint is null)
         {
             ChangeState(PARTNER_SATE.TargetPlayer);
@@ -35,7 +35,7 @@ public sealed class PartnerFindHintState : PartnerState
             return;
         }
 
-        if (!box.IsAlive() || !box.GameObject.ActiveInHierarchy || box.isHolded || box.isLocked || MarkIsTaken(OnGameManager.Instance))
+        if (!box.IsAlive() || !box.GameObject.ActiveInHierarchy || box.isHolded || box.isLocked)
         {
             _objectHint = null;
             ChangeState(PARTNER_SATE.TargetPlayer);
@@ -44,7 +44,4 @@ public sealed class PartnerFindHintState : PartnerState
 
         partnerController?.Face(box.Transform.Position);
     }
-
-    private static bool MarkIsTaken(OnGameManager? manager) =>
-        manager is { signalHint1: [var mark, ..] } && mark.partnerBringing is not null;
 }

@@ -10,8 +10,8 @@ namespace Cubby.Actors.Partner;
 
 /// <summary>
 /// The partner's reach: a hint partner that has not yet taken a box takes the first free box it touches,
-/// whether or not it is the one it was sent for, and carries it to the first mark of hint group 1. The
-/// triangle is left alone: it is the hunter's ramp, not a piece of a hiding place.
+/// whether or not it is the one it was sent for, the triangle too, and carries it to the first mark of hint
+/// group 1. A triangle put down there is locked, so the hunter can no longer fetch it as a ramp.
 /// </summary>
 public sealed class PartnerPhysic : Behaviour, ITriggerHandler
 {
@@ -50,15 +50,15 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
             return;
         }
 
-        // Before play, after the level's end, or with no free mark to carry a box to, the partner takes nothing.
+        // Before play, after the level's end, or with no mark to carry a box to, the partner takes nothing.
         var manager = OnGameManager.Instance;
-        if (manager is null || !manager.IsPlaying || manager.signalHint1.Count == 0 || manager.signalHint1[0].partnerBringing is not null)
+        if (manager is null || !manager.IsPlaying || manager.signalHint1.Count == 0)
         {
             return;
         }
 
         var box = other.GameObject.GetComponentInParent<BoxInformation>();
-        if (box is null || box.type == TypeBox.Triangle)
+        if (box is null)
         {
             return;
         }
@@ -69,7 +69,7 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
             return;
         }
 
-        Take(box, manager.signalHint1[0]);
+        Take(box);
     }
 
     // A box leaving the reach changes nothing: a carried box hangs from the hand.
@@ -77,9 +77,8 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
     {
     }
 
-    private void Take(BoxInformation box, SignalControll mark)
+    private void Take(BoxInformation box)
     {
-        mark.partnerBringing = partnerController;
         box.isHolded = true;
         box.objLock?.SetActive(false);
         if (box.materialOpen is not null)

@@ -1,5 +1,5 @@
 using System.Collections;
-using Cubby.Engine.Animation;
+using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
 using Cubby.Framework;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Framework;
 using Cubby.Level;
 
 namespace Cubby.Cli.Proof;

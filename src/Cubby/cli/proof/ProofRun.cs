@@ -1,9 +1,9 @@
-using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Input;
 using Cubby.Flow;
 using Cubby.Framework;
 using Cubby.Level;
+using Cubby.UI;
 
 namespace Cubby.Cli.Proof;
 

@@ -5,6 +5,7 @@ using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Engine.Storage;
 using Cubby.Framework;
+using Cubby.Scenes.Templates;
 
 namespace Cubby.Scenes.Showcase;
 
@@ -72,7 +73,7 @@ public static class ShowcaseWardrobe
                 });
                 for (var i = 0; i < config.petItems.Count; i++)
                 {
-                    var pet = PetArt.Build(config.petItems[i]);
+                    var pet = PetTemplate.Build(config.petItems[i]);
                     pet.Transform.Position = new Vector3((i - ((config.petItems.Count - 1) * 0.5f)) * 1.1f, 0f, -1.6f);
                     pet.Transform.GetChild(0).LocalRotation = Rotations.Euler(0f, 200f, 0f);
                 }

@@ -124,6 +124,7 @@ public static class BoxTemplates
         Looks(box, mesh, farMesh, colour, halloween);
         box.objLock = LockMarker(root.Transform);
         Volume(box);
+        ClimbFace(box);
         for (var side = BoxPhysics.Left; side <= BoxPhysics.Up; side++)
         {
             Sensor(root.Transform, side);
@@ -174,12 +175,22 @@ public static class BoxTemplates
 
     private static void Volume(BoxInformation box)
     {
-        var volume = new GameObject("Volume") { Layer = GameLayers.Sensor };
+        var volume = new GameObject("Volume") { Layer = GameLayers.BoxVolume };
         volume.Transform.SetParent(box.Transform, worldPositionStays: false);
         var shape = volume.AddComponent<BoxCollider>();
         shape.IsTrigger = true;
         shape.Size = new Vector3(VolumeReach);
         volume.AddComponent<BoxTriggerVolume>().boxInformation = box;
+    }
+
+    /// <summary>The box's own shape once more, as a wall the hunter may climb; on while the box stands.</summary>
+    private static void ClimbFace(BoxInformation box)
+    {
+        var face = new GameObject("ClimbFace") { Tag = USER_DATA.TagBorder, Layer = GameLayers.Climb };
+        face.Transform.SetParent(box.Transform, worldPositionStays: false);
+        var shape = face.AddComponent<BoxCollider>();
+        shape.IsTrigger = true;
+        box.climbFace = shape;
     }
 
     private static void Sensor(Transform box, int side)

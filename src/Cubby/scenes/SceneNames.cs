@@ -1,9 +1,0 @@
-namespace Cubby.Scenes;
-
-/// <summary>The game's three scenes.</summary>
-public static class SceneNames
-{
-    public const string Init = "Init";
-    public const string Home = "Home";
-    public const string Game = "Game";
-}
