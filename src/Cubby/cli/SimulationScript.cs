@@ -71,6 +71,11 @@ public sealed class SimulationScript
             {
                 throw new UsageException($"{path}:{i + 1}: {e.Message}");
             }
+            catch (InvalidOperationException)
+            {
+                // The JSON reader takes such an escape in a name or text and only fails when the text is read.
+                throw new UsageException($"{path}:{i + 1}: a \\u escape in this line stands for half a character (a lone surrogate); write whole characters");
+            }
         }
 
         // Lines due at the same moment keep their order (a press, then its release): List.Sort is not stable.
