@@ -92,6 +92,7 @@ public sealed class LevelProveTests
         { "win", "win", 12.5, "loss", "won by standing still" },
         { "loss", "win", 20.5, "loss", "the builder needed 20.5 s of the 20 s hiding time" },
         { "loss", "loss", 12.5, "loss", "still lost: it does not hold" },
+        { "loss", "loss", null, "loss", "the builder was still building when the level ended (lost)" },
         { "loss", "win", 12.5, "win", "won by running without building" },
     };
 

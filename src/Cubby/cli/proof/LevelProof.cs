@@ -35,9 +35,12 @@ public sealed class LevelProof(string name, int? number, BotOutcome idle, BotOut
 
         if (builder.Result != "win")
         {
-            problems.Add(builder.Problem is { } why
-                ? $"the builder could not build the hiding place the hints show: {why}"
-                : $"the builder built the hiding place the hints show and still {(builder.Result == "loss" ? "lost: it does not hold" : "did not win")}");
+            problems.Add(builder switch
+            {
+                { Problem: { } why } => $"the builder could not build the hiding place the hints show: {why}",
+                { Seconds: null } => $"the builder was still building when the level ended ({(builder.Result == "loss" ? "lost" : "not won")})",
+                _ => $"the builder built the hiding place the hints show and still {(builder.Result == "loss" ? "lost: it does not hold" : "did not win")}",
+            });
         }
         else if (builder.Seconds is not { } seconds || seconds > builder.HideSeconds)
         {
