@@ -153,10 +153,11 @@ public sealed class BuilderBot : IProofBot
         if (job is { Group: 0 } || (job is null && _triangles.Count > 0))
         {
             // Triangles go first, before the marks' boxes can wall them in, nearest first. One the player
-            // cannot reach is left: the hunter has no way to it either.
+            // cannot reach is left, and named should the hiding place then fall to it.
             plan = NearestLock(context);
             if (plan is null)
             {
+                Problem ??= $"cannot reach the hunter's ramp at {Where(context, _triangles[0].Transform.Position)} to put it down";
                 _triangles.Clear();
                 Enter(context, Phase.Next);
                 return;
