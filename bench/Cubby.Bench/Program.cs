@@ -1,49 +1,97 @@
+using System.Globalization;
 using System.Reflection;
 using BenchmarkDotNet.Running;
+using Cubby.Bench.Budgets;
 
 namespace Cubby.Bench;
 
 /// <summary>
-/// <c>--quick</c> runs every <see cref="IQuickBenchmark"/> (optionally filtered by a name prefix) and prints
-/// one JSON line each; any other arguments go to BenchmarkDotNet.
+/// <c>--quick [PREFIX] [--check [--headroom F]]</c> runs every <see cref="IQuickBenchmark"/> (optionally those
+/// whose name starts with PREFIX) and prints one JSON line each; with <c>--check</c> each line is followed by
+/// its targets and the run exits 1 when one is missed. Any other arguments go to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
+    public const string Usage = "usage: Cubby.Bench --quick [PREFIX] [--check [--headroom F]]   (or BenchmarkDotNet's options)";
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--quick")
         {
-            var filter = args.Length > 1 ? args[1] : "";
-            return RunQuick(filter);
+            return Quick(args);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
 
-    private static int RunQuick(string filter)
+    private static int Quick(string[] args)
+    {
+        var filter = "";
+        var check = false;
+        var headroom = 1.0;
+        for (var i = 1; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--check":
+                    check = true;
+                    break;
+                case "--headroom" when i + 1 < args.Length &&
+                    double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var factor) && factor >= 1:
+                    headroom = factor;
+                    i++;
+                    break;
+                case var arg when arg.StartsWith("--", StringComparison.Ordinal):
+                    Console.Error.WriteLine($"Cubby.Bench: bad option '{arg}' (--headroom takes a factor of 1 or more); {Usage}");
+                    return 2;
+                default:
+                    filter = args[i];
+                    break;
+            }
+        }
+
+        return RunQuick(filter, check ? new BudgetCheck(Console.Out, headroom) : null);
+    }
+
+    private static int RunQuick(string filter, BudgetCheck? check)
     {
         var benchmarks = typeof(Program).Assembly.GetTypes()
             .Where(t => !t.IsAbstract && typeof(IQuickBenchmark).IsAssignableFrom(t))
             .Select(t => (IQuickBenchmark)Activator.CreateInstance(t)!)
             .Where(b => b.Name.StartsWith(filter, StringComparison.Ordinal))
-            .OrderBy(b => b.Name, StringComparer.Ordinal);
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .ToList();
         var failed = 0;
         foreach (var benchmark in benchmarks)
         {
             try
             {
-                Console.WriteLine(benchmark.Run().ToJson(benchmark.Name));
+                var result = benchmark.Run();
+                Console.WriteLine(result.ToJson(benchmark.Name));
+                check?.Check(benchmark.Name, result);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
                 Console.Error.WriteLine($"{benchmark.Name}: failed: {inner.Message}");
                 Console.Error.WriteLine(inner.StackTrace);
+                check?.Failed(benchmark.Name);
                 failed++;
             }
         }
 
-        return failed == 0 ? 0 : 1;
+        if (check is null)
+        {
+            return failed == 0 ? 0 : 1;
+        }
+
+        if (filter.Length == 0)
+        {
+            check.CheckAllSeen();
+        }
+
+        check.Summarize(benchmarks.Count);
+        return check.Misses == 0 ? 0 : 1;
     }
 }

@@ -8,6 +8,28 @@ public sealed record QuickResult(double MedianMicroseconds, double P99Microsecon
 {
     public IReadOnlyDictionary<string, double> Extra { get; init; } = new Dictionary<string, double>();
 
+    /// <summary>A figure of the JSON line by its name: the three fixed ones or an extra one.</summary>
+    public bool TryGetFigure(string figure, out double value)
+    {
+        switch (figure)
+        {
+            case "median_us":
+                value = MedianMicroseconds;
+                return true;
+            case "p99_us":
+                value = P99Microseconds;
+                return true;
+            case "alloc_bytes":
+                value = AllocatedBytes;
+                return true;
+            default:
+                return Extra.TryGetValue(figure, out value);
+        }
+    }
+
+    /// <summary>The benchmark could not run here (the render benchmark without a display).</summary>
+    public bool Skipped => Extra.TryGetValue("skipped", out var skipped) && skipped != 0;
+
     public string ToJson(string name)
     {
         var sb = new StringBuilder();

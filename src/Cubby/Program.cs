@@ -15,6 +15,9 @@ public static class Program
                                             print what a level map places, as JSON
                cubby level check [--json] PATH...
                                             check level maps (cells are x, y from the bottom-left)
+               cubby level prove [--level L | PATH...] [--json]
+                                            play levels with bots (idle, builder, runner) and report
+                                            whether each is fair; exit 1 when one is not
                cubby edit [PATH] [--size WxH] [--window WxH] [--data-dir D]
                                             paint a level map in the window (Ctrl+S saves, F5 plays it)
                cubby edit --headless [PATH] --input FILE [--save OUT.png]
@@ -92,6 +95,16 @@ public static class Program
         if (args.Count > 0 && args[0] == "simulate")
         {
             return SimulateCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 1 && args[0] == "diagnose" && args[1] == "write-loop")
+        {
+            return WriteLoopCommand.Run(args.Skip(2).ToArray(), output);
+        }
+
+        if (args.Count > 1 && args[0] == "diagnose" && args[1] == "soak")
+        {
+            return SoakCommand.Run(args.Skip(2).ToArray(), output);
         }
 
         if (args.Count > 0 && args[0] == "edit")

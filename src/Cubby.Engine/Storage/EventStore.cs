@@ -42,6 +42,7 @@ public sealed class EventStore : IDisposable
     private readonly SqliteParameter _name;
     private readonly SqliteParameter _value;
     private readonly SqliteParameter _parameters;
+    private long _appended;
     private bool _disposed;
 
     private EventStore(SqliteConnection connection, TimeProvider clock)
@@ -125,6 +126,32 @@ public sealed class EventStore : IDisposable
                 WriteProblem = $"cannot write the {StoreName} {_connection.DataSource}: {SQLitePCL.raw.sqlite3_errstr(e.SqliteErrorCode).utf8_to_string()}";
                 throw new EventStoreUnavailableException(WriteProblem, e);
             }
+
+            _appended++;
+        }
+    }
+
+    /// <summary>How many events this store has appended since it was opened: what the file must have grown by.</summary>
+    public long Appended
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _appended;
+            }
+        }
+    }
+
+    /// <summary>How many events the file holds.</summary>
+    public long Count()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT count(*) FROM events";
+            return (long)command.ExecuteScalar()!;
         }
     }
 

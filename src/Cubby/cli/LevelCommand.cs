@@ -1,9 +1,9 @@
 namespace Cubby.Cli;
 
-/// <summary><c>cubby level inspect|check ...</c>: reads level maps the way the game does, for designers and tests.</summary>
+/// <summary><c>cubby level inspect|check|prove ...</c>: reads level maps the way the game does, for designers and tests.</summary>
 public static class LevelCommand
 {
-    public const string Usage = "use 'cubby level inspect (PATH | --level L) [--emoji ID]' or 'cubby level check [--json] PATH...'";
+    public const string Usage = "use 'cubby level inspect (PATH | --level L) [--emoji ID]', 'cubby level check [--json] PATH...' or 'cubby level prove [--level L | PATH...] [--json]'";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
@@ -17,6 +17,7 @@ public static class LevelCommand
         {
             "inspect" => LevelPlacementCommand.Run(rest, output),
             "check" => LevelCheckCommand.Run(rest, output),
+            "prove" => Proof.LevelProveCommand.Run(rest, output),
             _ => throw new UsageException($"unknown level subcommand '{args[0]}': {Usage}"),
         };
     }

@@ -44,6 +44,12 @@ public sealed class SimulationScript
             throw new UsageException(e.Message);
         }
 
+        return Parse(path, lines);
+    }
+
+    /// <summary>Reads a script's lines; <paramref name="path"/> names it in the error of a malformed line.</summary>
+    public static SimulationScript Parse(string path, string[] lines)
+    {
         var events = new List<ScriptEvent>();
         for (var i = 0; i < lines.Length; i++)
         {
@@ -64,6 +70,11 @@ public sealed class SimulationScript
             catch (FormatException e)
             {
                 throw new UsageException($"{path}:{i + 1}: {e.Message}");
+            }
+            catch (InvalidOperationException)
+            {
+                // The JSON reader takes such an escape in a name or text and only fails when the text is read.
+                throw new UsageException($"{path}:{i + 1}: a \\u escape in this line stands for half a character (a lone surrogate); write whole characters");
             }
         }
 

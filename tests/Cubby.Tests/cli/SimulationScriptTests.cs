@@ -22,6 +22,8 @@ public sealed class SimulationScriptTests
     [InlineData("""{"t":1,"pointer":"down","button":3,"x":1,"y":1}""", "\"button\" must be text, not a number")]
     [InlineData("""{"t":1,"pointer":"down","x":1e99,"y":0}""", "\"x\" is 1e99, too large to be a time or a position")]
     [InlineData("""{"t":1,""", "not a line of JSON")]
+    [InlineData("""{"t":1,"key":"Left","down":true,"\uDFFF":1}""", "a \\u escape in this line stands for half a character")]
+    [InlineData("""{"t":1,"key":"\uD800","down":true}""", "a \\u escape in this line stands for half a character")]
     public void A_line_that_is_not_one_usable_event_is_refused_naming_the_script_line(string line, string problem)
     {
         using var folder = new TempFolder();

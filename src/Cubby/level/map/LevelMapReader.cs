@@ -38,6 +38,7 @@ public static class LevelMapReader
     public static LevelMap Decode(string path, byte[] bytes)
     {
         var (width, height) = ReadHeader(path, bytes);
+        CheckChunkLengths(path, bytes);
         PngImageData.CheckInflatedSize(path, bytes, width, height);
         ImageResult image;
         try
@@ -89,6 +90,45 @@ public static class LevelMapReader
         }
 
         return ((int)width, (int)height);
+    }
+
+    /// <summary>
+    /// Refuses a chunk that claims more bytes than the file holds: the decoder reserves memory for the length a
+    /// chunk claims before reading it, so a few damaged bytes would cost gigabytes.
+    /// </summary>
+    private static void CheckChunkLengths(string path, ReadOnlySpan<byte> bytes)
+    {
+        for (var at = Signature.Length; at + 8 <= bytes.Length;)
+        {
+            var length = BinaryPrimitives.ReadUInt32BigEndian(bytes[at..]);
+            var left = bytes.Length - at - 8;
+            if (length > (uint)left)
+            {
+                var type = System.Text.Encoding.ASCII.GetString(bytes.Slice(at + 4, 4));
+                throw new LevelMapException(path, $"the PNG is damaged or truncated: a chunk ({SafeName(type)}) claims {length} bytes where {left} are left");
+            }
+
+            if (bytes.Slice(at + 4, 4).SequenceEqual("IEND"u8))
+            {
+                return;
+            }
+
+            // Length, type, data and the checksum after it.
+            at += 12 + (int)length;
+        }
+    }
+
+    private static string SafeName(string type)
+    {
+        foreach (var c in type)
+        {
+            if (c is < 'A' or > 'z' or (> 'Z' and < 'a'))
+            {
+                return "unnamed";
+            }
+        }
+
+        return type;
     }
 
     private static string Printable(string text)

@@ -25,6 +25,13 @@ public sealed class LevelMapReaderTests
         hugeHeader[17] = 0;
         hugeHeader[18] = 0x10;
         hugeHeader[19] = 0;
+
+        // The chunk after the header claims 2 GB: the decoder would reserve it all before finding the file short.
+        var overlong = good.ToArray();
+        overlong[33] = 0x7F;
+        overlong[34] = 0xFF;
+        overlong[35] = 0xFF;
+        overlong[36] = 0xFF;
         return new TheoryData<byte[], string>
         {
             { "not an image"u8.ToArray(), "not a PNG file" },
@@ -32,6 +39,7 @@ public sealed class LevelMapReaderTests
             { good[..(good.Length - 20)], "damaged or truncated" },
             { oversized, "65 x 2 pixels; maps may be at most 64 x 64" },
             { hugeHeader, "4096 x 2 pixels" },
+            { overlong, "a chunk (IDAT) claims 2147483647 bytes where" },
             { [.. good[..33], 0, 0, 0, 3, 0, 0, 0, 0, 1, 2, 3, 0, 0, 0, 0, .. good[33..]], "the PNG is damaged or truncated; save it again from an image editor" },
             // Streams the inflater fails on in its two ways (a preset dictionary, an unknown method): refused, never thrown.
             { WithCompressedData(good, Convert.FromHexString("78206360400700001279")), "the PNG is damaged or truncated" },

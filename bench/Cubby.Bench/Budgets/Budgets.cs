@@ -1,0 +1,77 @@
+namespace Cubby.Bench.Budgets;
+
+/// <summary>
+/// Every benchmark's targets, in one place: <c>--quick --check</c> measures against this table and fails on
+/// any miss. A target set when a subsystem landed is kept here as it was promised; raise one only with a
+/// reason in its <see cref="Budget.Why"/>.
+/// </summary>
+public static class Budgets
+{
+    private const string FrameCode = "frame code allocates nothing";
+
+    public static IReadOnlyList<Budget> All { get; } =
+    [
+        new("boxes.sensor_step", "median_us", BudgetKind.MaxTime, 200, "a physics step of a full level"),
+        new("boxes.sensor_step", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("core.frame_1000_behaviours", "median_us", BudgetKind.MaxTime, 50, "idle behaviours cost nothing"),
+        new("core.frame_1000_behaviours", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("core.frame_1000_routines", "median_us", BudgetKind.MaxTime, 50, "waiting routines are cheap"),
+        new("core.frame_1000_routines", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("editor.idle_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("editor.stroke_64", "median_us", BudgetKind.MaxTime, 16_000, "a stroke is checked and redrawn within one 60 Hz frame"),
+        new("editor.stroke_64", "check_us", BudgetKind.MaxTime, 2000, "the map's check alone takes 2 ms"),
+
+        new("enemy.hunt_wander", "times_real_time", BudgetKind.MinRate, 300, "headless hunts run 300 times real time"),
+        new("enemy.hunt_wander", "alloc_bytes_total", BudgetKind.MaxCount, 8192, "only the wandering re-targets allocate, a few KB a hunt"),
+
+        new("level.generate_largest", "median_us", BudgetKind.MaxTime, 10_000, "a level generates within a frame or two"),
+        new("level.refuse_hostile_map", "peak_working_set_mb", BudgetKind.MaxCount, 300, "a hostile map is refused having read only what a real one holds"),
+
+        new("models.run_with_pet", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("nav.build", "median_us", BudgetKind.MaxTime, 5000, "the arena's mesh rebuilds in 5 ms"),
+        new("nav.carve_update", "median_us", BudgetKind.MaxTime, 300, "a moving obstacle re-cuts in 0.3 ms"),
+        new("nav.carve_update", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("nav.path_query", "median_us", BudgetKind.MaxTime, 50, "path queries are cheap enough for every frame"),
+        new("nav.path_query", "p99_us", BudgetKind.MaxTime, 500, "no path query stalls a frame"),
+        new("nav.path_query", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("physics.raycast_all", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("physics.step", "median_us", BudgetKind.MaxTime, 200, "a physics step of a full level"),
+        new("physics.step", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("player.carry_drag", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("render.showcase_1000", "ratio", BudgetKind.MaxRatio, 1.25, "the engine draws within 1.25 of bare Raylib"),
+        new("render.showcase_1000", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("sim.level_largest", "times_real_time", BudgetKind.MinRate, 300, "headless levels run 300 times real time"),
+        new("sim.level_largest", "alloc_bytes_total", BudgetKind.MaxCount, 16_384, "steady frames allocate nothing; the level's one-off moments stay under 16 KB"),
+
+        new("storage.durable_write", "median_us", BudgetKind.MaxTime, 8000, "a durable write fits in half a 60 Hz frame"),
+        new("storage.durable_write", "event_median_us", BudgetKind.MaxTime, 8000, "a durable write fits in half a 60 Hz frame"),
+        new("storage.settings_read", "alloc_bytes", BudgetKind.MaxCount, 0, "frame code reads settings"),
+
+        new("tween.update_1000", "median_us", BudgetKind.MaxTime, 100, "a screen full of tweens is cheap"),
+        new("tween.update_1000", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
+        new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+    ];
+
+    public static List<Budget> For(string benchmark)
+    {
+        var budgets = new List<Budget>();
+        foreach (var budget in All)
+        {
+            if (budget.Benchmark == benchmark)
+            {
+                budgets.Add(budget);
+            }
+        }
+
+        return budgets;
+    }
+}
