@@ -11,6 +11,12 @@ public sealed class AppConfig
     /// <summary>Where remote configuration is fetched from when neither the command line nor the environment says; empty for none.</summary>
     public string remoteConfigUrl = "";
 
+    /// <summary>The ad network's application key of the Android build (account configuration; empty for none).</summary>
+    public string adAppKeyAndroid = "";
+
+    /// <summary>The ad network's application key of an iOS build; held, not used on the desktop.</summary>
+    public string adAppKeyIos = "";
+
     /// <summary>Reads the file; a missing or unreadable one is logged and gives the defaults.</summary>
     public static AppConfig Load(string path)
     {

@@ -44,6 +44,7 @@ public static class InitSceneBuilder
         social.AddComponent<SocialSdkInitializer>();
 
         Templates.AudioTemplate.Build();
+        Templates.AdTemplate.Build();
 
         // The panel keeps itself across scene loads; its cover is up from the start until home uncovers it.
         var loading = new GameObject("LoadingPanel");

@@ -34,7 +34,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Headless_run_prints_one_summary_line_and_records_only_the_app_activation()
+    public void Headless_run_prints_one_summary_line_and_records_the_app_activation_and_the_first_ad_loads()
     {
         using var data = new TempFolder();
         var exit = InProcessCubby.Run(["--headless", "--frames", "120", "--data-dir", data.Path], out var stdout, out _);
@@ -43,8 +43,10 @@ public sealed class CommandLineTests
         Assert.Contains("ran 120 frames headless", line);
 
         Assert.Equal(0, InProcessCubby.Run(["events", "--data-dir", data.Path], out var events, out _));
-        var recorded = Assert.Single(events.Trim().Split('\n'));
-        Assert.EndsWith("social activate_app", recorded);
+        var recorded = events.Trim().Split('\n');
+        Assert.EndsWith("social activate_app", recorded[0]);
+        string[] adStart = ["fs_load location=InitScene", "rw_check location=InitScene", "rw_avaliable location=InitScene", "fs_ready location=InitScene"];
+        Assert.Equal(adStart, recorded.Where(r => r.Contains(" analytics ")).Select(r => r[(r.IndexOf(" analytics ") + 11)..]));
     }
 
     [Fact]

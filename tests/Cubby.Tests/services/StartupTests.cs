@@ -49,7 +49,7 @@ public sealed class StartupTests
         Assert.Same(config, RemoteConfig.Instance);
         Assert.NotNull(GlobalConfig.Instance);
         Assert.NotNull(DataManager.Instance);
-        Assert.Equal(["activate_app"], world.EventNames(GameEventStore.SocialSink));
+        Assert.Equal(["activate_app"], world.EventNames(GameEventStore.SocialSink).Where(n => n == "activate_app"));
     }
 
     [Fact]
@@ -69,15 +69,16 @@ public sealed class StartupTests
     public void The_app_is_reported_active_again_on_each_return_but_not_on_leaving()
     {
         using var world = new GameWorld().StartInit();
-        Assert.Single(world.EventNames(GameEventStore.SocialSink));
+        int Activations() => world.EventNames(GameEventStore.SocialSink).Count(n => n == "activate_app");
+        Assert.Equal(1, Activations());
 
         world.Runtime.SetFocused(false);
-        Assert.Single(world.EventNames(GameEventStore.SocialSink));
+        Assert.Equal(1, Activations());
 
         world.Runtime.SetFocused(true);
         world.Runtime.SetFocused(false);
         world.Runtime.SetFocused(true);
-        Assert.Equal(3, world.EventNames(GameEventStore.SocialSink).Count);
+        Assert.Equal(3, Activations());
     }
 
     [Fact]

@@ -64,10 +64,10 @@ public sealed class PlayerDataTests
     }
 
     [Fact]
-    public void The_current_screen_lives_in_memory_only_and_starts_empty()
+    public void The_current_screen_lives_in_memory_only_and_starts_at_the_first_scene()
     {
         using var world = new GameWorld().StartInit();
-        Assert.Null(world.UserData.CurrentScreen);
+        Assert.Equal("InitScene", world.UserData.CurrentScreen);
         world.UserData.CurrentScreen = "HomeScene";
         Assert.Equal("HomeScene", world.UserData.CurrentScreen);
         Assert.False(world.Settings.HasKey("CurrentScreen"));
@@ -91,12 +91,13 @@ public sealed class PlayerDataTests
         using var world = new GameWorld().StartInit();
         Assert.Equal(DependencyStatus.Available, ServicesInitializer.dependencyStatus);
         var property = typeof(UserData).GetProperty(counter)!;
+        var before = world.EventNames(GameEventStore.AnalyticsSink).Count;
         foreach (var value in values)
         {
             property.SetValue(world.UserData, value);
         }
 
-        Assert.Equal(expected, world.EventNames(GameEventStore.AnalyticsSink));
+        Assert.Equal(expected, world.EventNames(GameEventStore.AnalyticsSink).Skip(before));
         var tokens = Attribution.Tokens;
         Assert.Equal(expected.Select(e => tokens[e]), world.EventNames(GameEventStore.AttributionSink));
         Assert.Equal(values[^1], property.GetValue(world.UserData));

@@ -1,0 +1,27 @@
+using Cubby.Engine.Core;
+using Cubby.Framework;
+using OrvSDK.Advertising;
+using OrvSDK.Utility;
+
+namespace Cubby.Scenes.Templates;
+
+/// <summary>The run-long ad manager of the first scene and the local ad network it talks to.</summary>
+public static class AdTemplate
+{
+    public static AdManager Build()
+    {
+        var settings = Runtime.Current.TryGet<AdNetworkSettings>(out var given) ? given : new AdNetworkSettings();
+        var app = AppConfig.Load(Path.Combine(GameContent.ConfigDirectory, AppConfig.FileName));
+
+        var adsObject = new GameObject("AdManager");
+        adsObject.AddComponent<DontDestroyOnload>();
+        var network = adsObject.AddComponent<LocalAdProvider>();
+        network.fill = settings.Fill ?? AdFillPolicy.Always;
+        network.presentation = settings.Presentation;
+        var ads = adsObject.AddComponent<AdManager>();
+        ads.sdk = network;
+        ads.appKeyAndroid = app.adAppKeyAndroid;
+        ads.appKeyIos = app.adAppKeyIos;
+        return ads;
+    }
+}
