@@ -23,7 +23,7 @@ public static class Program
                cubby edit --headless [PATH] --input FILE [--save OUT.png]
                                             replay editor input without a window, save, print the map's check
                cubby simulate [--level N] [--halloween] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
-                              [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
+                              [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]... [--ads FILL] [--ads-watch]
                                             play a level headless to its end and print the result as JSON
 
         options:
@@ -41,6 +41,12 @@ public static class Program
           --data-dir DIR           keep settings, events and logs in DIR (default $XDG_DATA_HOME/cubby)
           --remote-config PATH|URL read remote configuration from a JSON file or an http(s) URL
                                    (default $CUBBY_REMOTE_CONFIG, else remoteConfigUrl of content/config/app.json)
+          --ads always|never|P[:SEED]
+                                   whether the local ad network has ads: always, never, or with
+                                   probability P (0 to 1) drawn from SEED (default: the stored setting
+                                   Ads_Fill, else always)
+          --ads-watch              headless: a full-screen ad runs its length (a video 5 s of game
+                                   time) instead of completing at once
           --showcase               show the sample scene of boxes, characters and UI
           --verbose                also print information lines of the log
           --help                   show this text

@@ -27,6 +27,12 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Covers the whole window even while a strip at the bottom is kept free (<see cref="UiSystem.BottomInset"/>):
+    /// for what draws in that strip and for full-screen layers over everything.
+    /// </summary>
+    public bool IgnoresBottomInset { get; set; }
+
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -57,14 +63,15 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Fits the root to a window: centred, scaled, its rectangle the window in canvas units.</summary>
-    internal void FitTo(int width, int height)
+    internal void FitTo(int width, int height, float bottomInset = 0f)
     {
         var w = Math.Max(1, width);
-        var h = Math.Max(1, height);
+        var inset = Math.Clamp(bottomInset, 0f, Math.Max(0, height - 1));
+        var h = Math.Max(1f, height - inset);
         var scale = ComputeScale(w, h);
         ScaleFactor = scale;
         var root = RectTransform;
-        var position = new Vector3(w / 2f, h / 2f, 0f);
+        var position = new Vector3(w / 2f, inset + (h / 2f), 0f);
         if (root.LocalPosition != position)
         {
             root.LocalPosition = position;

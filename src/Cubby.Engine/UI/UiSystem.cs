@@ -35,6 +35,12 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The UI system of the current runtime.</summary>
     public static UiSystem Current => Runtime.Current.System(static r => new UiSystem(r));
 
+    /// <summary>
+    /// Window pixels at the bottom kept free of every canvas that does not ignore it (a banner's strip), so
+    /// that a layout made for the whole window moves up above it instead of being covered.
+    /// </summary>
+    public float BottomInset { get; set; }
+
     /// <summary>What to draw, bottom first, as of the last layout.</summary>
     public IReadOnlyList<UiDrawItem> DrawItems => _drawItems;
 
@@ -91,7 +97,7 @@ public sealed class UiSystem : IFrameSystem
                 continue;
             }
 
-            canvas.FitTo(width, height);
+            canvas.FitTo(width, height, canvas.IgnoresBottomInset ? 0f : BottomInset);
             Visit(canvas.RectTransform, canvas, default, 1f, true, true, UiRect.Everything, false, isRoot: true);
         }
     }

@@ -15,6 +15,7 @@ public static class PlayCommand
             ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
             : GameSession.Open(dataDirectory, options.RemoteConfig);
         session.Prepare(options.Presets, options.MapPath);
+        session.Runtime.Set(PlayOptionsParser.AdNetwork(options.Ads, window: !options.Headless, options.AdsWatch));
 
         StartScene.Load(options);
         return session.ExitCode(options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options));

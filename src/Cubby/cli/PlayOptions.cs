@@ -1,5 +1,6 @@
 using Cubby.Framework.Remote;
 using Cubby.Level.Map;
+using OrvSDK.Advertising;
 
 namespace Cubby.Cli;
 
@@ -40,6 +41,12 @@ public sealed record PlayOptions
 
     /// <summary>Settings-store entries written before the run (<c>--set KEY=VALUE</c>).</summary>
     public IReadOnlyList<SettingPreset> Presets { get; init; } = [];
+
+    /// <summary>The ad fill of this run (<c>--ads always|never|P[:SEED]</c>); the stored setting when absent.</summary>
+    public AdFillPolicy? Ads { get; init; }
+
+    /// <summary>Headless: full-screen ads run their length of game time instead of completing at once (<c>--ads-watch</c>).</summary>
+    public bool AdsWatch { get; init; }
 
     /// <summary>The remote-configuration document given on the command line, if any.</summary>
     public RemoteConfigSource? RemoteConfig { get; init; }

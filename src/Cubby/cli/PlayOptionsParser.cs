@@ -1,5 +1,6 @@
 using Cubby.Framework.Remote;
 using Cubby.Level.Map;
+using OrvSDK.Advertising;
 
 namespace Cubby.Cli;
 
@@ -30,6 +31,8 @@ public static class PlayOptionsParser
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--halloween" => options with { Halloween = true },
                 "--remote-config" => options with { RemoteConfig = RemoteConfigOption(reader.Value(arg)) },
+                "--ads" => options with { Ads = AdsOption(reader.Value(arg)) },
+                "--ads-watch" => options with { AdsWatch = true },
                 _ => throw new UsageException($"unknown option '{arg}' (see cubby --help)"),
             };
         }
@@ -82,6 +85,26 @@ public static class PlayOptionsParser
 
         return source;
     }
+
+    /// <summary>A fill probability without a seed gets one from the clock; the ad network writes it to the log.</summary>
+    internal static AdFillPolicy AdsOption(string text)
+    {
+        try
+        {
+            return AdFillPolicy.Parse(text, Environment.TickCount);
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException($"--ads: {e.Message}");
+        }
+    }
+
+    /// <summary>How this run's ad network plays full-screen ads: cards in the window, at once or timed headless.</summary>
+    internal static AdNetworkSettings AdNetwork(AdFillPolicy? fill, bool window, bool watch) => new()
+    {
+        Fill = fill,
+        Presentation = window ? AdPresentation.Player : watch ? AdPresentation.Timed : AdPresentation.Instant,
+    };
 
     /// <summary>Opens the pack now, so a mistyped folder is one line before start-up (an empty one never gets here).</summary>
     internal static LevelPack LevelPackOption(string directory)

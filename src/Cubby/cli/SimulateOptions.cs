@@ -1,5 +1,6 @@
 using Cubby.Framework.Remote;
 using Cubby.Level.Map;
+using OrvSDK.Advertising;
 
 namespace Cubby.Cli;
 
@@ -28,6 +29,12 @@ public sealed record SimulateOptions
     /// <summary>A folder of maps played as the level list (<c>--levels DIR</c>); its progress is kept apart.</summary>
     public LevelPack? Pack { get; init; }
 
+    /// <summary>The ad fill of this run; the stored setting when absent.</summary>
+    public AdFillPolicy? Ads { get; init; }
+
+    /// <summary>Full-screen ads run their length of game time instead of completing at once.</summary>
+    public bool AdsWatch { get; init; }
+
     /// <summary>Settings-store entries preset before the run.</summary>
     public IReadOnlyList<SettingPreset> Presets { get; init; } = [];
 
@@ -51,6 +58,8 @@ public sealed record SimulateOptions
                 "--remote-config" => options with { RemoteConfig = PlayOptionsParser.RemoteConfigOption(reader.Value(arg)) },
                 "--data-dir" => options with { DataDirectory = reader.Value(arg) },
                 "--set" => WithPreset(options, presets, reader.Value(arg)),
+                "--ads" => options with { Ads = PlayOptionsParser.AdsOption(reader.Value(arg)) },
+                "--ads-watch" => options with { AdsWatch = true },
                 _ => throw new UsageException($"unknown option '{arg}' for simulate (see cubby --help)"),
             };
         }

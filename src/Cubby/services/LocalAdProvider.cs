@@ -1,4 +1,5 @@
 using System.Collections;
+using Cubby.Engine.Audio;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Timing;
@@ -42,6 +43,8 @@ public sealed class LocalAdProvider : Behaviour
     private float _timeScaleBeforeAd = 1f;
     private float _openedAt;
     private Routine? _timedClose;
+    private readonly List<AudioSource> _sources = [];
+    private readonly List<AudioSource> _pausedByAd = [];
 
     public event Action? InterstitialOpened;
 
@@ -173,6 +176,7 @@ public sealed class LocalAdProvider : Behaviour
         _timedClose = null;
         Showing = AdKind.None;
         Time.TimeScale = _timeScaleBeforeAd;
+        ResumeAudio();
         if (kind == AdKind.Interstitial)
         {
             InterstitialClosed?.Invoke();
@@ -232,9 +236,10 @@ public sealed class LocalAdProvider : Behaviour
         RewardEarned = false;
         _openedAt = Time.UnscaledTime;
 
-        // A full-screen ad takes the game's time away while it is up, as it does on a phone.
+        // A full-screen ad takes the game's time and sound away while it is up, as it does on a phone.
         _timeScaleBeforeAd = Time.TimeScale;
         Time.TimeScale = 0f;
+        PauseAudio();
         Later(() => RaiseOpened(kind));
     }
 
@@ -264,6 +269,36 @@ public sealed class LocalAdProvider : Behaviour
                 _timedClose = StartRoutine(CloseAfter(kind == AdKind.Interstitial ? InterstitialSeconds : RewardedSeconds));
                 break;
         }
+    }
+
+    private void PauseAudio()
+    {
+        Objects.FindObjectsByType(_sources);
+        _pausedByAd.Clear();
+        foreach (var source in _sources)
+        {
+            if (source.IsPlaying)
+            {
+                source.Pause();
+                _pausedByAd.Add(source);
+            }
+        }
+
+        _sources.Clear();
+    }
+
+    /// <summary>Only what the ad paused plays on: music the player silenced meanwhile stays as it was.</summary>
+    private void ResumeAudio()
+    {
+        foreach (var source in _pausedByAd)
+        {
+            if (source.IsAlive)
+            {
+                source.UnPause();
+            }
+        }
+
+        _pausedByAd.Clear();
     }
 
     private IEnumerator CloseAfter(float seconds)

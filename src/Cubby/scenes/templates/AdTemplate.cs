@@ -16,12 +16,13 @@ public static class AdTemplate
         var adsObject = new GameObject("AdManager");
         adsObject.AddComponent<DontDestroyOnload>();
         var network = adsObject.AddComponent<LocalAdProvider>();
-        network.fill = settings.Fill ?? AdFillPolicy.Always;
+        network.fill = settings.Fill ?? AdFillSetting.Read();
         network.presentation = settings.Presentation;
         var ads = adsObject.AddComponent<AdManager>();
         ads.sdk = network;
         ads.appKeyAndroid = app.adAppKeyAndroid;
         ads.appKeyIos = app.adAppKeyIos;
+        AdCardTemplate.Build(network);
         return ads;
     }
 }
