@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
         Runtime = new Runtime();
         Runtime.App.PersistentDataPath = dataDirectory;
         Runtime.Set<ISettingsStore>(_settings);
+        Runtime.Set(NotificationStore.InDataFolder(dataDirectory));
         Runtime.Set(new RemoteConfigService
         {
             Source = RemoteConfigSource.Resolve(

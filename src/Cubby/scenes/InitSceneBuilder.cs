@@ -46,6 +46,10 @@ public static class InitSceneBuilder
         Templates.AudioTemplate.Build();
         Templates.AdTemplate.Build();
 
+        var notifications = new GameObject("NotificationManager");
+        notifications.AddComponent<DontDestroyOnload>();
+        notifications.AddComponent<NotificationManager>().manager = notifications.AddComponent<LocalNotificationService>();
+
         // The panel keeps itself across scene loads; its cover is up from the start until home uncovers it.
         var loading = new GameObject("LoadingPanel");
         var cover = new GameObject("LoadingCanvas");

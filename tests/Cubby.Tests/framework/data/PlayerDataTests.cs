@@ -24,7 +24,6 @@ public sealed class PlayerDataTests
         { nameof(GlobalData.IsVibrate), true },
         { nameof(GlobalData.IsAdmin), false },
         { nameof(GlobalData.IsFirstOpen), false },
-        { nameof(GlobalData.IsSetupNotification), false },
     };
 
     [Theory]
