@@ -11,6 +11,8 @@ public static class Program
     public const string Usage = """
         usage: cubby [options]              play Cubby in a window
                cubby events [--json]        print the recorded analytics, social and attribution events
+               cubby notifications [--json] list the scheduled reminders with their delivery times and states
+               cubby sounds export DIR      write every music loop and effect as a 16-bit WAV file into DIR
                cubby level inspect (PATH | --level L) [--emoji ID]
                                             print what a level map places, as JSON
                cubby level check [--json] PATH...
@@ -96,6 +98,16 @@ public static class Program
         if (args.Count > 0 && args[0] == "events")
         {
             return EventsCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "notifications")
+        {
+            return NotificationsCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 1 && args[0] == "sounds" && args[1] == "export")
+        {
+            return SoundsExportCommand.Run(args.Skip(2).ToArray(), output);
         }
 
         if (args.Count > 0 && args[0] == "simulate")

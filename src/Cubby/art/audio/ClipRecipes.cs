@@ -19,6 +19,10 @@ public static class ClipRecipes
     private static readonly Lazy<AudioClip> HalloweenClip = new(() => MusicBeds.Halloween());
     private static readonly Lazy<AudioClip> HalloweenLayerClip = new(() => MusicBeds.HalloweenLayer());
 
+    /// <summary>Every clip of the game, effects first, then the music.</summary>
+    public static IReadOnlyList<AudioClip> All =>
+        [Click, Coin, Pop, Whoosh, WinJingle, Lose, HomeMusic, GameMusic, HalloweenMusic, HalloweenLayer];
+
     /// <summary>The button click: a short bright tick.</summary>
     public static AudioClip Click => ClickClip.Value;
 
@@ -87,7 +91,7 @@ public static class ClipRecipes
         buffer.Chord(0.46f, 0.9f, chord, Waveform.Triangle, 0.7f, new Envelope(0.01f, 0.3f, 0.6f, 0.45f));
         buffer.Tone(0.46f, 0.9f, Pitch.Of("C3"), Waveform.Triangle, 0.45f, new Envelope(0.01f, 0.3f, 0.6f, 0.45f));
         buffer.Noise(0.46f, 0.25f, 0.08f, Envelope.Hit(0.3f), 0.9f);
-        return buffer.Normalize(0.75f).FadeEdges(0.01f).ToClip("win");
+        return buffer.Normalize(0.9f).FadeEdges(0.01f).ToClip("win");
     }
 
     private static AudioClip MakeLose()

@@ -3,97 +3,158 @@ using Cubby.Engine.Audio;
 namespace Cubby.Art.Audio;
 
 /// <summary>
-/// The looping music: four bars over a four-chord round, with bass, a plucked chord on the off-beats, a
-/// simple tune and a light beat. Each loop is exactly its bars long and written into a looping buffer, so
-/// the last notes ring over into the start and the seam cannot be heard.
+/// The looping music: a song of four-bar sections over their own chord rounds (bass, a plucked chord on the
+/// off-beats, a soft pad, a tune and a light beat), played in a form such as A B A C so that a loop runs well
+/// over half a minute before it repeats. Each loop is exactly its bars long and written into a looping buffer,
+/// so the last notes ring over into the start and the seam cannot be heard. The beds are mastered well below
+/// the effects, which must read over them.
 /// </summary>
 internal static class MusicBeds
 {
+    /// <summary>The music's peak: about 8 dB under full scale, so the effects sit above it and the sum does not clip.</summary>
+    private const float MusicPeak = 0.4f;
+
     public static AudioClip Home() => Build(
         "music-home",
         bpm: 112f,
-        chords: [["C3", "E4", "G4", "C5"], ["A2", "C4", "E4", "A4"], ["F2", "A3", "C4", "F4"], ["G2", "B3", "D4", "G4"]],
-        tune: ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "-", "C5", "D5", "E5", "G5", "D5", "-"],
         lead: Waveform.Triangle,
-        busyBeat: false);
+        busyBeat: false,
+        form: [0, 1, 0, 2],
+        sections:
+        [
+            new Section(
+                [["C3", "E4", "G4", "C5"], ["A2", "C4", "E4", "A4"], ["F2", "A3", "C4", "F4"], ["G2", "B3", "D4", "G4"]],
+                ["E5", "G5", "A5", "G5", "E5", "D5", "C5", "D5", "E5", "-", "C5", "D5", "E5", "G5", "D5", "-"]),
+            new Section(
+                [["F2", "A3", "C4", "F4"], ["G2", "B3", "D4", "G4"], ["E2", "G#3", "B3", "E4"], ["A2", "C4", "E4", "A4"]],
+                ["A5", "-", "G5", "F5", "G5", "-", "D5", "B4", "G#4", "B4", "E5", "-", "C5", "E5", "A5", "-"]),
+            new Section(
+                [["F2", "A3", "C4", "F4"], ["C3", "E4", "G4", "C5"], ["D3", "F4", "A4", "D5"], ["G2", "B3", "D4", "G4"]],
+                ["C6", "A5", "F5", "A5", "G5", "E5", "C5", "E5", "F5", "A5", "D6", "A5", "G5", "-", "B4", "D5"]),
+        ]);
 
+    /// <summary>The level's loop: D minor, quicker, with a busier beat, for the tension of the hunt.</summary>
     public static AudioClip Game() => Build(
         "music-game",
         bpm: 128f,
-        chords: [["F2", "A3", "C4", "F4"], ["C3", "E4", "G4", "C5"], ["D3", "F4", "A4", "D5"], ["Bb2", "D4", "F4", "Bb4"]],
-        tune: ["C5", "F5", "A5", "F5", "G5", "E5", "C5", "E5", "F5", "A5", "D5", "F5", "D5", "F5", "Bb4", "D5"],
         lead: Waveform.Pulse,
-        busyBeat: true);
+        busyBeat: true,
+        form: [0, 1, 0, 2, 1],
+        sections:
+        [
+            new Section(
+                [["D3", "F4", "A4", "D5"], ["Bb2", "D4", "F4", "Bb4"], ["C3", "E4", "G4", "C5"], ["A2", "C#4", "E4", "A4"]],
+                ["D5", "F5", "A5", "F5", "D5", "F5", "Bb5", "A5", "G5", "E5", "C5", "E5", "C#5", "E5", "A5", "-"]),
+            new Section(
+                [["G2", "Bb3", "D4", "G4"], ["D3", "F4", "A4", "D5"], ["Eb3", "G4", "Bb4", "Eb5"], ["A2", "C#4", "E4", "A4"]],
+                ["G5", "-", "Bb5", "A5", "F5", "-", "D5", "F5", "Eb5", "G5", "Bb5", "G5", "E5", "C#5", "A4", "C#5"]),
+            new Section(
+                [["D3", "F4", "A4", "D5"], ["C3", "E4", "G4", "C5"], ["Bb2", "D4", "F4", "Bb4"], ["A2", "C#4", "E4", "A4"]],
+                ["A5", "A5", "G5", "F5", "G5", "G5", "F5", "E5", "F5", "F5", "E5", "D5", "E5", "-", "C#5", "-"]),
+        ]);
 
     public static AudioClip Halloween() => Build(
         "music-halloween",
         bpm: 100f,
-        chords: [["A2", "C4", "E4", "A4"], ["F2", "A3", "C4", "F4"], ["D3", "F4", "A4", "D5"], ["E2", "G#3", "B3", "E4"]],
-        tune: ["A4", "C5", "E5", "C5", "A4", "F4", "A4", "C5", "D5", "F5", "A5", "F5", "E5", "B4", "G#4", "B4"],
         lead: Waveform.Square,
-        busyBeat: false);
+        busyBeat: false,
+        form: [0, 1, 0, 2],
+        sections:
+        [
+            new Section(
+                [["A2", "C4", "E4", "A4"], ["F2", "A3", "C4", "F4"], ["D3", "F4", "A4", "D5"], ["E2", "G#3", "B3", "E4"]],
+                ["A4", "C5", "E5", "C5", "A4", "F4", "A4", "C5", "D5", "F5", "A5", "F5", "E5", "B4", "G#4", "B4"]),
+            new Section(
+                [["D3", "F4", "A4", "D5"], ["A2", "C4", "E4", "A4"], ["Bb2", "D4", "F4", "Bb4"], ["E2", "G#3", "B3", "E4"]],
+                ["F5", "-", "E5", "D5", "E5", "-", "C5", "A4", "Bb4", "D5", "F5", "D5", "B4", "-", "G#4", "-"]),
+            new Section(
+                [["A2", "C4", "E4", "A4"], ["G2", "B3", "D4", "G4"], ["F2", "A3", "C4", "F4"], ["E2", "G#3", "B3", "E4"]],
+                ["E5", "E5", "F5", "E5", "D5", "D5", "E5", "D5", "C5", "C5", "D5", "C5", "B4", "-", "G#4", "B4"]),
+        ]);
 
-    /// <summary>A high, slow sine tune that floats over the Halloween loop (same length and tempo).</summary>
+    /// <summary>A high, slow sine tune that floats over the Halloween loop (same form, length and tempo).</summary>
     public static AudioClip HalloweenLayer()
     {
         const float beat = 60f / 100f;
-        var buffer = new SynthBuffer(16f * beat, loop: true);
-        string[] notes = ["E6", "-", "D6", "C6", "-", "A5", "-", "-", "F6", "-", "E6", "D6", "E6", "-", "B5", "-"];
-        for (var i = 0; i < notes.Length; i++)
+        string[][] phrases =
+        [
+            ["E6", "-", "D6", "C6", "-", "A5", "-", "-", "F6", "-", "E6", "D6", "E6", "-", "B5", "-"],
+            ["A6", "-", "-", "F6", "-", "E6", "-", "-", "D6", "-", "F6", "-", "E6", "-", "-", "-"],
+            ["C6", "-", "B5", "A5", "-", "B5", "-", "-", "A5", "-", "C6", "-", "B5", "-", "G#5", "-"],
+        ];
+        int[] form = [0, 1, 0, 2];
+        var buffer = new SynthBuffer(form.Length * 16f * beat, loop: true);
+        for (var s = 0; s < form.Length; s++)
         {
-            if (notes[i] != "-")
+            var notes = phrases[form[s]];
+            for (var i = 0; i < notes.Length; i++)
             {
-                var f = Pitch.Of(notes[i]);
-                buffer.Tone(i * beat, beat * 0.9f, f, Waveform.Sine, 0.35f, new Envelope(0.15f, 0.2f, 0.6f, 0.5f), f * 0.985f);
+                if (notes[i] != "-")
+                {
+                    var f = Pitch.Of(notes[i]);
+                    buffer.Tone(((s * 16) + i) * beat, beat * 0.9f, f, Waveform.Sine, 0.35f, new Envelope(0.15f, 0.2f, 0.6f, 0.5f), f * 0.985f);
+                }
             }
         }
 
-        return buffer.Normalize(0.45f).ToClip("music-halloween-layer");
+        return buffer.Normalize(0.3f).ToClip("music-halloween-layer");
     }
 
-    private static AudioClip Build(string name, float bpm, string[][] chords, string[] tune, Waveform lead, bool busyBeat)
+    private static AudioClip Build(string name, float bpm, Waveform lead, bool busyBeat, int[] form, Section[] sections)
     {
         var beat = 60f / bpm;
         var bar = 4f * beat;
-        var buffer = new SynthBuffer(chords.Length * bar, loop: true);
-        for (var b = 0; b < chords.Length; b++)
+        var buffer = new SynthBuffer(form.Length * 4 * bar, loop: true);
+        for (var s = 0; s < form.Length; s++)
         {
-            var start = b * bar;
-            var chord = chords[b];
-            var bass = Pitch.Of(chord[0]);
-            var upper = new float[chord.Length - 1];
-            for (var i = 1; i < chord.Length; i++)
+            var section = sections[form[s]];
+            var sectionStart = s * 4 * bar;
+            for (var b = 0; b < section.Chords.Length; b++)
             {
-                upper[i - 1] = Pitch.Of(chord[i]);
+                Bar(buffer, sectionStart + (b * bar), beat, section.Chords[b], busyBeat);
             }
 
-            // Bass on the beats (root, root, fifth, root).
-            for (var k = 0; k < 4; k++)
+            for (var i = 0; i < section.Tune.Length; i++)
             {
-                var note = k == 2 ? bass * 1.5f : bass;
-                buffer.Tone(start + (k * beat), beat * 0.7f, note, Waveform.Triangle, 0.55f, new Envelope(0.005f, 0.15f, 0.6f, 0.06f));
-            }
-
-            // Soft pad under everything, plucked chords on the off-beats.
-            buffer.Chord(start, bar * 0.95f, upper, Waveform.Sine, 0.22f, Envelope.Pad);
-            for (var k = 0; k < 4; k++)
-            {
-                buffer.Chord(start + (k * beat) + (beat / 2f), beat * 0.25f, upper, Waveform.Triangle, 0.3f, Envelope.Pluck);
-            }
-
-            Beat(buffer, start, beat, busyBeat);
-        }
-
-        for (var i = 0; i < tune.Length; i++)
-        {
-            if (tune[i] != "-")
-            {
-                buffer.Tone(i * beat, beat * 0.6f, Pitch.Of(tune[i]), lead, 0.18f, new Envelope(0.01f, 0.12f, 0.5f, 0.12f));
+                if (section.Tune[i] != "-")
+                {
+                    buffer.Tone(sectionStart + (i * beat), beat * 0.6f, Pitch.Of(section.Tune[i]), lead, 0.18f, new Envelope(0.01f, 0.12f, 0.5f, 0.12f));
+                }
             }
         }
 
-        return buffer.Normalize(0.6f).ToClip(name);
+        return buffer.Normalize(MusicPeak).ToClip(name);
     }
+
+    private static void Bar(SynthBuffer buffer, float start, float beat, string[] chord, bool busyBeat)
+    {
+        var bar = 4f * beat;
+        var bass = Pitch.Of(chord[0]);
+        var upper = new float[chord.Length - 1];
+        for (var i = 1; i < chord.Length; i++)
+        {
+            upper[i - 1] = Pitch.Of(chord[i]);
+        }
+
+        // Bass on the beats (root, root, fifth, root).
+        for (var k = 0; k < 4; k++)
+        {
+            var note = k == 2 ? bass * 1.5f : bass;
+            buffer.Tone(start + (k * beat), beat * 0.7f, note, Waveform.Triangle, 0.55f, new Envelope(0.005f, 0.15f, 0.6f, 0.06f));
+        }
+
+        // Soft pad under everything, plucked chords on the off-beats.
+        buffer.Chord(start, bar * 0.95f, upper, Waveform.Sine, 0.22f, Envelope.Pad);
+        for (var k = 0; k < 4; k++)
+        {
+            buffer.Chord(start + (k * beat) + (beat / 2f), beat * 0.25f, upper, Waveform.Triangle, 0.3f, Envelope.Pluck);
+        }
+
+        Beat(buffer, start, beat, busyBeat);
+    }
+
+    /// <summary>Four bars: a chord per bar and a tune note (or "-" for a rest) per beat.</summary>
+    private sealed record Section(string[][] Chords, string[] Tune);
 
     private static void Beat(SynthBuffer buffer, float start, float beat, bool busy)
     {
