@@ -20,10 +20,18 @@ public sealed class MusicPlayer : Orv_PersistentSingleton<MusicPlayer>
     public AudioClip? musicHomeHalloweenSupp;
     public AudioClip? musicGame;
 
+    /// <summary>The boss track; no level asks for it yet.</summary>
+    public AudioClip? musicGameBoss;
+
     /// <summary>The last volume set on the main source; a fade in returns to it.</summary>
     public float currVolume = 1f;
 
+    private const float MaxSpeed = 3f;
+
     private Routine? _fadeRoutine;
+
+    /// <summary>The volume the music was last given or faded up to; what a fade in returns to.</summary>
+    private float _restVolume = 1f;
 
     private static bool IsSoundOn => DataManager.Instance?.globalData.IsSoundOn ?? false;
 
@@ -39,6 +47,7 @@ public sealed class MusicPlayer : Orv_PersistentSingleton<MusicPlayer>
         {
             MUSIC_TYPE.GAME => musicGame,
             MUSIC_TYPE.GAME_HALLOWEEN => musicHomeHalloween,
+            MUSIC_TYPE.GAME_BOSS => musicGameBoss,
             _ => musicHome,
         };
 
@@ -72,7 +81,9 @@ public sealed class MusicPlayer : Orv_PersistentSingleton<MusicPlayer>
             return;
         }
 
-        var target = MathF.Abs(currVolume) < 0.001f ? 1f : currVolume;
+        // An interrupted fade out leaves the volume part-way down; the fade in goes back to the volume the music
+        // was given, not to that passing value (which would leave it quiet until the next fade).
+        var target = MathF.Abs(_restVolume) < 0.001f ? 1f : _restVolume;
         StartFade(0f, target, sec, pauseAtEnd: false, resetPosition: false);
     }
 
@@ -98,7 +109,49 @@ public sealed class MusicPlayer : Orv_PersistentSingleton<MusicPlayer>
         }
     }
 
+    public void PauseMusic() => audioSource?.Pause();
+
+    public float GetVolume() => currVolume;
+
+    /// <summary>Moves the main track to <paramref name="position"/> seconds, then pauses it, or plays it on.</summary>
+    public void SetPosition(float position, bool andStop)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+
+        audioSource.Time = position;
+        if (andStop)
+        {
+            audioSource.Pause();
+        }
+        else
+        {
+            audioSource.Play();
+        }
+    }
+
+    public float GetPosition() => audioSource?.Time ?? 0f;
+
+    /// <summary>Plays the main track faster or slower; never faster than three times.</summary>
+    public void SetSpeed(float speed)
+    {
+        if (audioSource is not null)
+        {
+            audioSource.Pitch = MathF.Min(speed, MaxSpeed);
+        }
+    }
+
+    public bool IsPlaying() => audioSource?.IsPlaying == true;
+
     public void SetVolume(float volume)
+    {
+        _restVolume = volume;
+        ApplyVolume(volume);
+    }
+
+    private void ApplyVolume(float volume)
     {
         currVolume = volume;
         if (audioSource is not null)
@@ -138,7 +191,7 @@ public sealed class MusicPlayer : Orv_PersistentSingleton<MusicPlayer>
         var t = 0f;
         while (seconds > 0f && t < 1f)
         {
-            SetVolume(from + ((to - from) * t));
+            ApplyVolume(from + ((to - from) * t));
             yield return null;
             t += Time.UnscaledDeltaTime / seconds;
         }

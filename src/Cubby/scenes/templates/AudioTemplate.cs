@@ -28,6 +28,9 @@ public static class AudioTemplate
         soundObject.AddComponent<DontDestroyOnload>();
         var sound = soundObject.AddComponent<SoundManager>();
         sound.buttonClick = ClipRecipes.Click;
+        sound.sfxJump = ClipRecipes.Pop;
+        sound.sfxGameWin = ClipRecipes.WinJingle;
+        sound.sfxGameLose = ClipRecipes.Lose;
         sound.chanels = new AudioSource[EffectChannels];
         for (var i = 0; i < EffectChannels; i++)
         {
