@@ -11,6 +11,18 @@ public sealed class AppConfig
     /// <summary>Where remote configuration is fetched from when neither the command line nor the environment says; empty for none.</summary>
     public string remoteConfigUrl = "";
 
+    /// <summary>The store's page of the game, with "{0}" where the application identifier goes.</summary>
+    public string storeUrl = "";
+
+    /// <summary>The iOS store's page, with "{0}" for the numeric app id; held, not used on the desktop.</summary>
+    public string iosStoreUrl = "";
+
+    /// <summary>The privacy-policy page.</summary>
+    public string policyUrl = "";
+
+    /// <summary>Where players' reviews and questions are sent.</summary>
+    public string supportEmail = "";
+
     /// <summary>The ad network's application key of the Android build (account configuration; empty for none).</summary>
     public string adAppKeyAndroid = "";
 

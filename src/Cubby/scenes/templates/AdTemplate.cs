@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Framework;
+using Cubby.Services;
 using OrvSDK.Advertising;
 using OrvSDK.Utility;
 
@@ -18,6 +19,7 @@ public static class AdTemplate
         var network = adsObject.AddComponent<LocalAdProvider>();
         network.fill = settings.Fill ?? AdFillSetting.Read();
         network.presentation = settings.Presentation;
+        network.bannerLink = AppHelper.GetAppUrl();
         var ads = adsObject.AddComponent<AdManager>();
         ads.sdk = network;
         ads.appKeyAndroid = app.adAppKeyAndroid;
