@@ -160,15 +160,21 @@ public sealed class AdManagerTests
         var rewarded = 0;
         var results = new List<ShowAdsResult>();
 
-        // Closed after 2 s: no reward, no "rad_complete".
+        var music = OrvSDK.Utility.MusicPlayer.Instance!;
+        music.SetupAudioMusic(OrvSDK.Utility.MUSIC_TYPE.GAME);
+        music.SmoothPlay(0f);
+
+        // Closed after 2 s: no reward, no "rad_complete"; game time and music hold while it is up.
         var mark = LastId(world);
         ads.ShowRewardedAds(() => rewarded++, results.Add, "GameScene", 2, false);
         Assert.Equal([ShowAdsResult.Success], results);
         world.Host.RunFor(2);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(ads.IsShowingAds);
+        Assert.False(music.IsPlaying());
         network.Close();
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(music.IsPlaying());
         Assert.Equal(0, rewarded);
         Assert.Equal(["rad_request", "rw_not_avaliable location=InitScene", "rw_opened location=GameScene", "rw_closed location=GameScene"], Logged(world, mark));
 

@@ -1,6 +1,7 @@
 using Cubby.Actors.Player;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
+using Cubby.Services;
 
 namespace Cubby.Scenes.Templates;
 
@@ -20,6 +21,8 @@ public static class CameraTemplate
             camera.FieldOfView = 48f;
         }
 
-        return camera.GameObject.AddComponent<CameraFollow>();
+        var follow = camera.GameObject.AddComponent<CameraFollow>();
+        camera.GameObject.AddComponent<CameraShaker>();
+        return follow;
     }
 }
