@@ -215,6 +215,12 @@ public sealed class LocalAdProvider : Behaviour
 
     protected override void OnFrame()
     {
+        // A video stands still while the application is away, as a phone's player does in the background.
+        if (IsPaused && Showing != AdKind.None)
+        {
+            _openedAt += Time.UnscaledDeltaTime;
+        }
+
         if (Showing == AdKind.RewardedVideo && !RewardEarned && ShownSeconds >= RewardedSeconds)
         {
             RewardEarned = true;

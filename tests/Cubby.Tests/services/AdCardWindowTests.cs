@@ -86,6 +86,16 @@ public sealed class AdCardWindowTests
                 world.Host.RunFor(3);
                 network.Close();
 
+                // A video left after 2 s: the card goes, nothing is paid, the home screen and banner are back.
+                world.Host.Step(2);
+                network.ShowRewardedVideo();
+                Frame(120);
+                network.Close();
+                Assert.False(network.RewardEarned);
+                var early = Frame(2);
+                Save(early, "video_closed_early");
+                Near(BannerBack, Pixel(early, 3, height - 4));
+
                 world.Host.Step(2);
                 network.ShowRewardedVideo();
                 Save(Frame(150), "video_running");

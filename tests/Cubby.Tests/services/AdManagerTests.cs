@@ -287,4 +287,45 @@ public sealed class AdManagerTests
         Assert.Equal(["rad_request", "rad_not_availiable"], Logged(world, mark));
         Assert.Contains("rw_show_load_failed error=1001 location=InitScene", Logged(world));
     }
+
+    [Theory]
+    [InlineData(null, true, 0)]
+    [InlineData("never", false, 0)]
+    [InlineData("0.5:3", true, 0)]
+    [InlineData("often", true, 1)]
+    public void The_stored_fill_setting_is_used_when_the_command_line_gives_none(string? stored, bool canFill, int warnings)
+    {
+        using var log = MemoryLogSink.Attach();
+        using var world = new GameWorld();
+        if (stored is not null)
+        {
+            world.Settings.SetString(AdFillSetting.Key, stored);
+        }
+
+        world.StartInit();
+        var fill = AdManager.Instance!.sdk!.fill;
+        Assert.Equal(canFill, fill.Probability > 0f);
+        Assert.Equal(warnings, log.Count(LogLevel.Warning, "stored ad fill"));
+
+        // The admin panel's choice is stored and in force at once.
+        AdFillSetting.Write(AdFillPolicy.Never);
+        Assert.Equal("never", world.Settings.GetString(AdFillSetting.Key));
+        Assert.Equal("never", AdFillSetting.Read().ToString());
+        Assert.Equal(0f, AdManager.Instance.sdk.fill.Probability);
+    }
+
+    [Fact]
+    public void A_video_stands_still_while_the_application_is_away()
+    {
+        using var world = Start(presentation: AdPresentation.Player);
+        var network = AdManager.Instance!.sdk!;
+        AdManager.Instance.ShowRewardedAds(null, null, "HomeScene", 1, false);
+        world.Host.RunFor(2);
+        world.Runtime.SetFocused(false);
+        world.Host.RunFor(10);
+        world.Runtime.SetFocused(true);
+        Assert.False(network.RewardEarned);
+        world.Host.RunFor(3.2);
+        Assert.True(network.RewardEarned);
+    }
 }
