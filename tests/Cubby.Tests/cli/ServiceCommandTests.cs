@@ -71,6 +71,30 @@ public sealed class ServiceCommandTests
     }
 
     [Theory]
+    [InlineData("always", new[] { "fs_load location=InitScene", "rw_check location=InitScene", "rw_avaliable location=InitScene", "fs_ready location=InitScene" })]
+    [InlineData("never", new[] { "fs_load location=InitScene", "rw_show_load_failed error=1001 location=InitScene", "fs_load_failed error=1001 location=InitScene" })]
+    public void A_scripted_run_records_its_ad_events_with_their_parameters(string fill, string[] expected)
+    {
+        using var data = new TempFolder();
+        Assert.Equal(0, InProcessCubby.Run(["simulate", "--level", "1", "--seconds", "5", "--ads", fill, "--data-dir", data.Path], out _, out _));
+        Assert.Equal(0, InProcessCubby.Run(["events", "--json", "--data-dir", data.Path], out var json, out _));
+
+        using var events = JsonDocument.Parse(json);
+        var ads = new List<string>();
+        foreach (var e in events.RootElement.EnumerateArray())
+        {
+            var name = e.GetProperty("name").GetString()!;
+            if (e.GetProperty("sink").GetString() == "analytics" && (name.StartsWith("fs_") || name.StartsWith("rw_") || name.StartsWith("rad_")))
+            {
+                var parameters = e.GetProperty("parameters").EnumerateObject().OrderBy(p => p.Name).Select(p => $"{p.Name}={p.Value.GetString()}");
+                ads.Add(string.Join(' ', parameters.Prepend(name)));
+            }
+        }
+
+        Assert.Equal(expected, ads);
+    }
+
+    [Theory]
     [InlineData("sounds", "export")]
     [InlineData("sounds", "export", "--json")]
     [InlineData("notifications", "--bogus")]
