@@ -77,10 +77,7 @@ public sealed class PartnerController : Behaviour
         box.Locked(Boxes.TypeHolding.Player);
         box.isHolded = false;
         box.holdParent = null;
-        if (box.navMeshObstacle is not null)
-        {
-            box.navMeshObstacle.Enabled = true;
-        }
+        box.SetCarving(true);
 
         partnerPhysic.boxInformation = null;
         state?.ChangeState(PARTNER_SATE.TargetPlayer);
