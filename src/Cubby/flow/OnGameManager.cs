@@ -126,10 +126,10 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
         CameraFollow.Instance?.StartFollow();
         _threadCoutDown = StartRoutine(IECountDownTime());
         playerController.OnpenMove();
-        enemyController.state?.ChangeState(EnemyController.StateIdle);
+        enemyController.state?.ChangeState(ENEMY_SATE.Idle);
         foreach (var partner in partnerControllers)
         {
-            partner.state?.ChangeState(PartnerController.StateIdle);
+            partner.state?.ChangeState(PARTNER_SATE.Idle);
         }
     }
 

@@ -17,8 +17,6 @@ namespace Cubby.Actors.Partner;
 /// </summary>
 public sealed class PartnerController : Behaviour
 {
-    public const string StateIdle = PARTNER_SATE.Idle;
-
     /// <summary>Below this speed the partner stands and shows it.</summary>
     private const float StandingSpeed = 0.3f;
 
