@@ -338,6 +338,10 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
         }
     }
 
+    /// <summary>The level's key is out, so the level can also be won at its door.</summary>
+    public bool LevelHasKey =>
+        LevelManager.Instance?.CurrentLevelObject?.GetComponent<LevelShell>()?.key is { ActiveSelf: true };
+
     public void SetTextTutorial()
     {
         if (!IsTutorialLevel)
