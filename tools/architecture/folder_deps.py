@@ -2,12 +2,13 @@
 """Lists which folders of the game use which: an edge A -> B with a count of the files in A that name a type
 declared in B, then the two-way pairs and the cycles (strongly connected groups of folders).
 
-    python3 tools/architecture/folder_deps.py [SRC] [--allow A<->B ...] [--check]
+    python3 tools/architecture/folder_deps.py [SRC] [--allow A<->B ...] [--designed FILE] [--check]
 
 SRC defaults to src/Cubby. A type is recognised by its declaration (class, struct, record, interface, enum,
 delegate) and a use by its name appearing in code, with comments and strings taken out first; names declared in
-two folders are left out, since a use cannot tell them apart. --allow names a two-way pair that is designed
-(the game state manager's hub); --check exits 1 when any other pair is two-way.
+two folders are left out, since a use cannot tell them apart. The designed two-way pairs (the game state manager's
+hub and the few the game's design asks for) are read from tools/architecture/designed_pairs.txt, or --designed
+FILE; --allow adds one; --check exits 1 when any other pair is two-way.
 """
 import argparse
 import collections
@@ -44,6 +45,8 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("src", nargs="?", default="src/Cubby")
     parser.add_argument("--allow", action="append", default=[], help="a designed two-way pair, as A<->B")
+    parser.add_argument("--designed", default=os.path.join(os.path.dirname(os.path.abspath(__file__)), "designed_pairs.txt"),
+                        help="a file of designed pairs, one A <-> B a line, # for comments")
     parser.add_argument("--check", action="store_true")
     parser.add_argument("--why", action="append", default=[], metavar="A->B",
                         help="list the files of A that name types of B, and the types")
@@ -82,7 +85,11 @@ def main():
         print(f"  {source} -> {target}: {count}")
 
     allowed = set()
-    for pair in args.allow:
+    pairs = list(args.allow)
+    if args.designed and os.path.isfile(args.designed):
+        with open(args.designed, encoding="utf-8") as handle:
+            pairs += [line.split("#", 1)[0] for line in handle if "<->" in line.split("#", 1)[0]]
+    for pair in pairs:
         a, _, b = pair.partition("<->")
         allowed.add(frozenset((a.strip(), b.strip())))
     two_way = sorted({tuple(sorted(pair)) for pair in edges if (pair[1], pair[0]) in edges})
@@ -91,7 +98,7 @@ def main():
     for a, b in two_way:
         designed = frozenset((a, b)) in allowed
         unexpected += 0 if designed else 1
-        print(f"  {a} <-> {b}: {edges[(a, b)]} / {edges[(b, a)]}{' (designed)' if designed else ''}")
+        print(f"  {a} <-> {b}: {edges[(a, b)]} / {edges[(b, a)]}{' (designed)' if designed else ' (not designed)'}")
 
     groups = [g for g in strongly_connected(folders, edges) if len(g) > 1]
     print(f"{len(groups)} cycles")
@@ -104,7 +111,10 @@ def main():
         for path, names in reasons.get((a.strip(), b.strip()), []):
             print(f"  {path}: {', '.join(names)}")
 
-    return 1 if args.check and unexpected else 0
+    if args.check and unexpected:
+        print(f"{unexpected} two-way pair(s) not in the designed list: make one side stop naming the other", file=sys.stderr)
+        return 1
+    return 0
 
 
 def strongly_connected(nodes, edges):

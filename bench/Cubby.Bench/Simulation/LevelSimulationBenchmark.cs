@@ -104,7 +104,7 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
         while (!hunter.IsPlayerCaught && manager.IsPlaying && log.Count < MaxFrames)
         {
             log.Step();
-            climbed |= machine.currentStateName == EnemyController.StateClimbObstacle;
+            climbed |= machine.currentStateName == ENEMY_SATE.ClimbObstacle;
         }
 
         Require(hunter.IsPlayerCaught, $"the hunter did not catch the penned player ({manager.game_State})");

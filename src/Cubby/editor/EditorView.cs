@@ -7,6 +7,7 @@ using Cubby.Engine.UI.Fonts;
 using Cubby.Engine.UI;
 using Cubby.Framework;
 using Cubby.Level.Map;
+using Cubby.Scenes.Templates;
 
 namespace Cubby.Editor;
 
@@ -313,15 +314,8 @@ public sealed class EditorView : Behaviour
     /// <summary>A label filling its parent, inset by (left, bottom, right, top).</summary>
     private static Text Label(string name, RectTransform parent, string value, float size, Color color, TextAnchor alignment, Vector4 inset)
     {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch(inset.X, inset.Y, inset.Z, inset.W);
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Wrap = false;
-        text.RaycastTarget = false;
+        var text = HudWidgets.Label(name, parent.Transform, value, size, color, alignment);
+        text.RectTransform.Stretch(inset.X, inset.Y, inset.Z, inset.W);
         return text;
     }
 

@@ -126,10 +126,10 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
         CameraFollow.Instance?.StartFollow();
         _threadCoutDown = StartRoutine(IECountDownTime());
         playerController.OnpenMove();
-        enemyController.state?.ChangeState(EnemyController.StateIdle);
+        enemyController.state?.ChangeState(ENEMY_SATE.Idle);
         foreach (var partner in partnerControllers)
         {
-            partner.state?.ChangeState(PartnerController.StateIdle);
+            partner.state?.ChangeState(PARTNER_SATE.Idle);
         }
     }
 
@@ -337,6 +337,10 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
             lineRenderer.GameObject.SetActive(isActive);
         }
     }
+
+    /// <summary>The level's key is out, so the level can also be won at its door.</summary>
+    public bool LevelHasKey =>
+        LevelManager.Instance?.CurrentLevelObject?.GetComponent<LevelShell>()?.key is { ActiveSelf: true };
 
     public void SetTextTutorial()
     {

@@ -5,7 +5,6 @@ using Cubby.Engine.UI;
 using Cubby.Flow;
 using Cubby.Framework.Data;
 using Cubby.Framework.Remote;
-using Cubby.Level;
 using OrvSDK.Singleton;
 using OrvSDK.UI;
 using OrvSDK.Utility;
@@ -82,7 +81,7 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
         }
 
         _isEndGame = false;
-        if (LevelHasKey())
+        if (OnGameManager.Instance?.LevelHasKey == true)
         {
             // A dim key in its slot tells the player this level has a key to find.
             HideImgKey();
@@ -339,7 +338,4 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
         _noticeRoutine = null;
         HudMotion.Hide(textNotify);
     }
-
-    private static bool LevelHasKey() =>
-        LevelManager.Instance?.CurrentLevelObject?.GetComponent<LevelShell>()?.key is { ActiveSelf: true };
 }

@@ -16,7 +16,7 @@ public static class MinimalLevelActors
         var hunter = new GameObject("Hunter").AddComponent<EnemyController>();
         var states = new GameObject("States");
         states.Transform.SetParent(hunter.Transform);
-        var idle = new GameObject(EnemyController.StateIdle);
+        var idle = new GameObject(ENEMY_SATE.Idle);
         idle.Transform.SetParent(states.Transform);
         idle.SetActive(false);
         hunter.state = states.AddComponent<StateManager>();

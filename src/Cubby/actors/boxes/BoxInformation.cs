@@ -174,6 +174,36 @@ public sealed class BoxInformation : Behaviour, ICollisionHandler
 
     public void UnLocked() => isLocked = false;
 
+    /// <summary>
+    /// Takes the box into <paramref name="hand"/>, keeping its world pose: held, its lock marker hidden and its free
+    /// look back on. The player, the hunter and the partners each take a box this way and add what is theirs
+    /// around it: which constraints the body keeps, whether it still cuts the mesh, who holds it.
+    /// </summary>
+    public void TakeInto(Transform hand)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        isHolded = true;
+        objLock?.SetActive(false);
+        if (materialOpen is not null)
+        {
+            foreach (var part in meshRenderer)
+            {
+                part.Material = materialOpen;
+            }
+        }
+
+        Transform.SetParent(hand, worldPositionStays: true);
+    }
+
+    /// <summary>Whether the standing box cuts itself out of the navigation mesh; off while a walker carries it.</summary>
+    public void SetCarving(bool on)
+    {
+        if (navMeshObstacle.IsAlive())
+        {
+            navMeshObstacle.Enabled = on;
+        }
+    }
+
     /// <summary>Shows the Halloween decoration that fits the box's length; triangles and the classic mode show none.</summary>
     public void CheckObjectHalloween()
     {

@@ -15,11 +15,6 @@ namespace Cubby.Actors.Enemy;
 /// </summary>
 public sealed class EnemyController : Behaviour
 {
-    // The names the game state manager and the ramp ask for.
-    public const string StateIdle = ENEMY_SATE.Idle;
-    public const string StateTargetPlayer = ENEMY_SATE.TargetPlayer;
-    public const string StateClimbObstacle = ENEMY_SATE.ClimbObstacle;
-
     /// <summary>Hunter number; only hunter 0 asks for the player's scan and checks the path.</summary>
     public int idEnemy;
 

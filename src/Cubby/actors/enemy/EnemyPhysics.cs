@@ -111,9 +111,8 @@ public sealed class EnemyPhysics : Behaviour, ITriggerHandler
 
     private void Take(BoxInformation box)
     {
-        box.isHolded = true;
         box.typeHolding = TypeHolding.Enemy;
-        box.objLock?.SetActive(false);
+
         // Held still in the hands, as the player holds a box: with its height free it would sink into the floor as
         // it is carried. The ramp frees it again when it stands.
         if (box.rb.IsAlive())
@@ -121,21 +120,9 @@ public sealed class EnemyPhysics : Behaviour, ITriggerHandler
             box.rb.Constraints = RigidbodyConstraints.FreezeAll;
         }
 
-        if (box.materialOpen is not null)
-        {
-            foreach (var part in box.meshRenderer)
-            {
-                part.Material = box.materialOpen;
-            }
-        }
-
-        if (box.navMeshObstacle.IsAlive())
-        {
-            box.navMeshObstacle.Enabled = false;
-        }
-
+        box.SetCarving(false);
         isHoldObject = true;
-        box.Transform.SetParent(handEnemy.IsAlive() ? handEnemy : Transform, worldPositionStays: true);
+        box.TakeInto(handEnemy.IsAlive() ? handEnemy : Transform);
         if (handEnemy.IsAlive())
         {
             // Into the hands, upright and clear of the floor, out in front where it leads the hunter into the block;

@@ -17,8 +17,6 @@ namespace Cubby.Actors.Partner;
 /// </summary>
 public sealed class PartnerController : Behaviour
 {
-    public const string StateIdle = PARTNER_SATE.Idle;
-
     /// <summary>Below this speed the partner stands and shows it.</summary>
     private const float StandingSpeed = 0.3f;
 
@@ -77,10 +75,7 @@ public sealed class PartnerController : Behaviour
         box.Locked(Boxes.TypeHolding.Player);
         box.isHolded = false;
         box.holdParent = null;
-        if (box.navMeshObstacle is not null)
-        {
-            box.navMeshObstacle.Enabled = true;
-        }
+        box.SetCarving(true);
 
         partnerPhysic.boxInformation = null;
         state?.ChangeState(PARTNER_SATE.TargetPlayer);

@@ -79,24 +79,10 @@ public sealed class PartnerPhysic : Behaviour, ITriggerHandler
 
     private void Take(BoxInformation box)
     {
-        box.isHolded = true;
-        box.objLock?.SetActive(false);
-        if (box.materialOpen is not null)
-        {
-            foreach (var part in box.meshRenderer)
-            {
-                part.Material = box.materialOpen;
-            }
-        }
-
-        if (box.navMeshObstacle is not null)
-        {
-            box.navMeshObstacle.Enabled = false;
-        }
-
+        box.SetCarving(false);
         box.holdParent = GameObject;
         isHoldObject = true;
-        box.Transform.SetParent(handPartner ?? Transform, worldPositionStays: true);
+        box.TakeInto(handPartner.IsAlive() ? handPartner : Transform);
 
         // Reach touches a box at the partner's side as well as ahead of it. Left where it was touched, a box taken
         // from the side would be carried beside the partner, past the mark instead of onto it; it comes to the hand.

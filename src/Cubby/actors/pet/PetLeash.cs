@@ -35,9 +35,6 @@ public sealed class PetLeash : Behaviour
 
     private bool _mirrored;
 
-    /// <summary>Whether the pet trails on the mirror side of its offset, the authored side being blocked.</summary>
-    public bool Mirrored => _mirrored;
-
     /// <summary>Places the point for the owner's current position.</summary>
     public void Place()
     {

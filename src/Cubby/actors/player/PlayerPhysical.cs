@@ -220,23 +220,13 @@ public sealed class PlayerPhysical : Behaviour, ITriggerHandler
             effect.Enabled = true;
         }
 
-        box.isHolded = true;
-        box.objLock?.SetActive(false);
-        if (box.rb is not null)
+        if (box.rb.IsAlive())
         {
             box.rb.Constraints = RigidbodyConstraints.FreezeAll;
         }
 
-        if (box.materialOpen is not null)
-        {
-            foreach (var part in box.meshRenderer)
-            {
-                part.Material = box.materialOpen;
-            }
-        }
-
         isHoldObject = true;
-        box.Transform.SetParent(handPlayer ?? Transform, worldPositionStays: true);
+        box.TakeInto(handPlayer.IsAlive() ? handPlayer : Transform);
 
         // A new carry starts free in every direction, as a put-down leaves it: the sensors of boxes that others
         // carried past walls may have shut a side that nothing reopened once those boxes were set down.

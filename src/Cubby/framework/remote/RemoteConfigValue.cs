@@ -18,9 +18,6 @@ public readonly struct RemoteConfigValue
         _value = value;
     }
 
-    /// <summary>The document has a (non-null) value for the key.</summary>
-    public bool HasValue => _value is not null;
-
     /// <summary>The value as text; a nested object or array comes back as its JSON text.</summary>
     public string StringValue => _value switch
     {
