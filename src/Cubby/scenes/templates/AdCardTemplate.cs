@@ -62,6 +62,9 @@ public static class AdCardTemplate
 
         var closeHolder = Rect("Close", card, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(120f, 120f));
         cards.closeButton = Face(closeHolder, HudStyle.Navy, 60, round: true);
+
+        // Locked, the button stays solid (a see-through face would show its base as a pale rim) and only dims.
+        cards.closeButton.DisabledTint = new Color(0.8f, 0.8f, 0.8f);
         cards.closeCross = Icon("Close cross", cards.closeButton.Transform, Art.Icons.Icon.Close, new Vector2(0.5f, 0.5f), Vector2.Zero, 70f).GameObject;
         cards.closeLabel = Label("Close countdown", cards.closeButton.Transform, "", 60f, Color.White, TextAnchor.MiddleCenter);
 
