@@ -328,4 +328,20 @@ public sealed class AdManagerTests
         world.Host.RunFor(3.2);
         Assert.True(network.RewardEarned);
     }
+
+    [Theory]
+    [InlineData(AdPresentation.Instant, 0.0, 0.1)]
+    [InlineData(AdPresentation.Timed, 4.99, 5.1)]
+    public void Headless_videos_pay_at_once_or_after_their_five_seconds_and_close_themselves(AdPresentation presentation, double earliest, double latest)
+    {
+        using var world = Start(presentation: presentation);
+        var rewarded = -1.0;
+        var started = world.Host.ElapsedSeconds;
+        AdManager.Instance!.ShowRewardedAds(() => rewarded = world.Host.ElapsedSeconds - started, null, "GameWinPopup", 1, false);
+        world.Host.RunFor(6);
+
+        Assert.InRange(rewarded, earliest, latest);
+        Assert.Equal(AdKind.None, AdManager.Instance.sdk!.Showing);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
