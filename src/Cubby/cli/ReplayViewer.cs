@@ -1,0 +1,35 @@
+using Cubby.Engine.Raylib.Hosting;
+using Cubby.UI;
+
+namespace Cubby.Cli;
+
+/// <summary>Shows a replay in the window, paced by a <see cref="ReplayPacer"/>; closing the window ends it.</summary>
+public static class ReplayViewer
+{
+    public static int Play(ReplayHeader header, ReplayFrameReader frames, string dataDirectory, int width, int height, int frameLimit = 0, string? screenshotPath = null)
+    {
+        using var session = ReplayCommand.Prepare(header, dataDirectory);
+        var runtime = session.Runtime;
+        var playback = new ReplayPlayback(header, frames);
+        var pacer = new ReplayPacer(playback, header.Level);
+        var host = new WindowHost(runtime, new WindowHostOptions
+        {
+            Width = width,
+            Height = height,
+            Pacer = pacer,
+            Frames = frameLimit,
+            ScreenshotPath = screenshotPath,
+            Title = $"Cubby: replay of level {header.Level}",
+        });
+        WindowPresentation.Attach(host);
+        var play = new ScriptedPlay(runtime, header.Level, SimulationScript.Empty);
+        host.WindowOpened += _ =>
+        {
+            // The driver follows the level as the recorded run's did; its own taps go nowhere, the recorded ones play.
+            play.Attach();
+            runtime.InputSource = playback;
+        };
+        LevelStart.Load(header.Level, header.Halloween);
+        return host.Run();
+    }
+}
