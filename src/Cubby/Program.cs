@@ -26,7 +26,7 @@ public static class Program
                               [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
                               [--record FILE]      and record it as a replay
-               cubby replay [--headless] [--window WxH] FILE
+               cubby replay [--headless] FILE
                                             play a recorded level again in the window (Space pauses, Right
                                             steps a frame, + and - change the speed), or headless printing
                                             what simulate prints

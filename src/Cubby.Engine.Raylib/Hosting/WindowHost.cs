@@ -142,7 +142,7 @@ public sealed class WindowHost
 
         if (_options.Pacer?.Status is { } status)
         {
-            DrawStatus(status, width);
+            DrawStatus(status, width, height);
         }
 
         if (screenshotPath is not null)
@@ -161,13 +161,15 @@ public sealed class WindowHost
         RL.DrawText(text, (width - textWidth) / 2, (height - size) / 2, size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
-    private static void DrawStatus(string status, int width)
+    /// <summary>Bottom left, where the game's own corners (coins, pause, skip) are not.</summary>
+    private static void DrawStatus(string status, int width, int height)
     {
-        var size = Math.Max(18, width / 28);
+        var size = Math.Max(18, Math.Min(width, height) / 28);
         var textWidth = RL.MeasureText(status, size);
         var pad = size / 2;
-        RL.DrawRectangleRounded(new Rectangle(pad, pad, textWidth + (pad * 2), size + pad), 0.4f, 6, new Raylib_cs.Color(20, 24, 40, 200));
-        RL.DrawText(status, pad * 2, pad + (pad / 2), size, new Raylib_cs.Color(255, 255, 255, 255));
+        var top = height - (size + pad) - pad;
+        RL.DrawRectangleRounded(new Rectangle(pad, top, textWidth + (pad * 2), size + pad), 0.4f, 6, new Raylib_cs.Color(20, 24, 40, 200));
+        RL.DrawText(status, pad * 2, top + (pad / 2), size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private static void SaveScreenshot(string path)

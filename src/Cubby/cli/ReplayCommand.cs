@@ -1,4 +1,3 @@
-using Cubby.Engine.Hosting;
 using Cubby.Engine.Storage;
 using Cubby.Framework.Remote;
 using Cubby.Level.Map;
@@ -17,7 +16,6 @@ public static class ReplayCommand
     {
         var headless = false;
         string? path = null;
-        var window = (Width: 540, Height: 960);
         var frames = 0;
         string? screenshot = null;
         var reader = new ArgumentReader(args);
@@ -29,9 +27,6 @@ public static class ReplayCommand
                 case "--headless":
                     headless = true;
                     break;
-                case "--window":
-                    window = reader.Size(arg);
-                    break;
                 case "--frames":
                     frames = reader.PositiveInt(arg);
                     break;
@@ -41,7 +36,7 @@ public static class ReplayCommand
                 default:
                     if (arg.StartsWith("--", StringComparison.Ordinal) || path is not null)
                     {
-                        throw new UsageException($"unknown option '{arg}' for replay (cubby replay [--headless] [--window WxH] [--screenshot PATH --frames N] FILE)");
+                        throw new UsageException($"unknown option '{arg}' for replay (cubby replay [--headless] [--screenshot PATH --frames N] FILE)");
                     }
 
                     path = arg;
@@ -71,7 +66,7 @@ public static class ReplayCommand
                 return 0;
             }
 
-            return ReplayViewer.Play(header, recorded, temporary, window.Width, window.Height, screenshot is null ? frames : Math.Max(frames, 10), screenshot);
+            return ReplayViewer.Play(header, recorded, temporary, screenshot is null ? frames : Math.Max(frames, 10), screenshot);
         }
         catch (ReplayDamagedException e)
         {
@@ -112,7 +107,7 @@ public static class ReplayCommand
             throw new UsageException(e.Message);
         }
 
-        var version = new ApplicationState().Version;
+        var version = ReplayHeader.ThisGame;
         if (header.GameVersion != version)
         {
             throw new UsageException($"{path}: cannot be replayed: it was recorded by Cubby {header.GameVersion}, and this is Cubby {version}");
@@ -154,6 +149,8 @@ public static class ReplayCommand
     {
         using var session = Prepare(header, dataDirectory);
         var runtime = session.Runtime;
+        runtime.Screen.Width = header.ScreenWidth;
+        runtime.Screen.Height = header.ScreenHeight;
         if (watch is not null)
         {
             runtime.AddSystem(watch);

@@ -137,6 +137,8 @@ public static class ReplayFile
             json.WriteString("pack", header.PackPath);
             json.WriteString("mapHash", header.MapHash);
             json.WriteNumber("seed", header.Seed);
+            json.WriteNumber("screenWidth", header.ScreenWidth);
+            json.WriteNumber("screenHeight", header.ScreenHeight);
             json.WriteNumber("leadInSeconds", header.LeadInSeconds);
             json.WriteNumber("frames", frameCount);
             json.WriteStartArray("settings");
@@ -192,6 +194,13 @@ public static class ReplayFile
 
             var frames = root.GetProperty("frames").GetInt32();
             var leadIn = root.GetProperty("leadInSeconds").GetDouble();
+            var width = root.GetProperty("screenWidth").GetInt32();
+            var height = root.GetProperty("screenHeight").GetInt32();
+            if (width is < 1 or > 16384 || height is < 1 or > 16384)
+            {
+                throw new ReplayDamagedException($"its header gives a screen of {width} x {height}");
+            }
+
             if (frames < 0 || !(leadIn is > 0 and <= 10))
             {
                 throw new ReplayDamagedException(string.Create(CultureInfo.InvariantCulture, $"its header gives {frames} frames of lead-in {leadIn} s"));
@@ -207,6 +216,8 @@ public static class ReplayFile
                 PackPath = root.GetProperty("pack").GetString(),
                 MapHash = root.GetProperty("mapHash").GetString()!,
                 Seed = root.GetProperty("seed").GetInt32(),
+                ScreenWidth = width,
+                ScreenHeight = height,
                 LeadInSeconds = leadIn,
                 Settings = settings,
                 Result = root.GetProperty("result").GetString(),

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Cubby.Engine.Storage;
 
 namespace Cubby.Cli;
@@ -12,6 +13,12 @@ public sealed record ReplayHeader
     public const int CurrentFormat = 1;
 
     public int Format { get; init; } = CurrentFormat;
+
+    /// <summary>
+    /// This game's version, from the game's own assembly rather than the process's entry point, so a level
+    /// recorded in a test host and one recorded by <c>cubby</c> are told apart only when the game differs.
+    /// </summary>
+    public static string ThisGame { get; } = ReadVersion();
 
     public string GameVersion { get; init; } = "";
 
@@ -30,6 +37,11 @@ public sealed record ReplayHeader
 
     public int Seed { get; init; }
 
+    /// <summary>The screen's size in pixels as the level began: recorded pointer positions only mean the same on it.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
     /// <summary>The time step of the frames that bring the level up, before the recorded frames begin.</summary>
     public double LeadInSeconds { get; init; }
 
@@ -37,4 +49,17 @@ public sealed record ReplayHeader
 
     /// <summary>The recorded run's result as <c>simulate</c> prints it, when the run was a simulation.</summary>
     public string? Result { get; init; }
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(ReplayHeader).Assembly;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(informational))
+        {
+            return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        }
+
+        var plus = informational.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? informational[..plus] : informational;
+    }
 }

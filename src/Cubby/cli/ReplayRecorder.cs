@@ -95,13 +95,15 @@ public sealed class ReplayRecorder : IInputSource
 
         Header = new ReplayHeader
         {
-            GameVersion = _runtime.App.Version,
+            GameVersion = ReplayHeader.ThisGame,
             Level = level,
             Halloween = user?.IsHalloweenMode ?? false,
             MapPath = mapPath,
             PackPath = pack?.Directory,
             MapHash = fingerprint,
             Seed = LevelChance.Seed,
+            ScreenWidth = _runtime.Screen.Width,
+            ScreenHeight = _runtime.Screen.Height,
             LeadInSeconds = _lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / 60.0,
             Settings = _startingSettings ?? Snapshot(_runtime),
         };

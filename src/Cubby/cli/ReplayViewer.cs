@@ -3,10 +3,13 @@ using Cubby.UI;
 
 namespace Cubby.Cli;
 
-/// <summary>Shows a replay in the window, paced by a <see cref="ReplayPacer"/>; closing the window ends it.</summary>
+/// <summary>
+/// Shows a replay in the window, paced by a <see cref="ReplayPacer"/>, at the size it was recorded at (the
+/// recorded presses land on the same buttons only there); closing the window ends it.
+/// </summary>
 public static class ReplayViewer
 {
-    public static int Play(ReplayHeader header, ReplayFrameReader frames, string dataDirectory, int width, int height, int frameLimit = 0, string? screenshotPath = null)
+    public static int Play(ReplayHeader header, ReplayFrameReader frames, string dataDirectory, int frameLimit = 0, string? screenshotPath = null)
     {
         using var session = ReplayCommand.Prepare(header, dataDirectory);
         var runtime = session.Runtime;
@@ -14,8 +17,8 @@ public static class ReplayViewer
         var pacer = new ReplayPacer(playback, header.Level);
         var host = new WindowHost(runtime, new WindowHostOptions
         {
-            Width = width,
-            Height = height,
+            Width = header.ScreenWidth,
+            Height = header.ScreenHeight,
             Pacer = pacer,
             Frames = frameLimit,
             ScreenshotPath = screenshotPath,
