@@ -89,10 +89,10 @@ public sealed class TopUI : Orv_Singleton<TopUI>
         UIHelper.ShowPopUp(POPUP_NAME.Pause);
     }
 
-    /// <summary>A controller's Start pauses exactly as the pause button does, and only while that button is offered.</summary>
+    /// <summary>The pause key and a controller's Start pause exactly as the pause button does, and only while that button is offered.</summary>
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown(GamepadButtons.Start) && btnPause.IsAlive() && btnPause.GameObject.ActiveInHierarchy && btnPause.Interactable)
+        if ((Input.GetButtonDown(GamepadButtons.Start) || KeyBindings.Pressed(BindingSlot.Pause)) && btnPause.IsAlive() && btnPause.GameObject.ActiveInHierarchy && btnPause.Interactable)
         {
             OnPauseButtonClicked();
         }

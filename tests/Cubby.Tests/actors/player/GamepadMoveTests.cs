@@ -42,4 +42,22 @@ public sealed class GamepadMoveTests
         Assert.False(rig.Player.isGotDesTouch);
         Assert.False(rig.IsRunning);
     }
+
+    [Fact]
+    public void Rebound_movement_keys_move_the_player_and_the_key_they_replaced_no_longer_does()
+    {
+        using var rig = new PlayerRig();
+        Cubby.Framework.Data.KeyBindings.Rebind(Cubby.Framework.Data.BindingSlot.MoveRight, Key.L);
+        var input = rig.World.Host.Input;
+        input.SetKey(Key.Right, true);
+        rig.Step(10);
+        Assert.False(rig.Player.isGotDesTouch);
+        input.SetKey(Key.Right, false);
+
+        input.SetKey(Key.L, true);
+        rig.Step();
+        var start = rig.Position;
+        rig.Step(30);
+        Assert.True(rig.Position.X - start.X > PlayerRig.Speed * 30 * Frame * 0.99f, $"moved {rig.Position - start}");
+    }
 }
