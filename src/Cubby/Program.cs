@@ -23,9 +23,9 @@ public static class Program
                cubby edit --headless [PATH] --input FILE [--save OUT.png]
                                             replay editor input without a window, save, print the map's check
                cubby simulate [--level N] [--halloween] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
-                              [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
+                              [--seed S] [--record FILE] [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                                             play a level headless to its end and print the result as JSON
-                              [--record FILE]      and record it as a replay
+                                            (--seed: the level's seed; --record: keep it as a replay)
                cubby replay [--headless] FILE
                                             play a recorded level again in the window (Space pauses, Right
                                             steps a frame, + and - change the speed), or headless printing
