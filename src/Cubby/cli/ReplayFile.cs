@@ -64,7 +64,14 @@ public static class ReplayFile
     /// <exception cref="UnreadableFileException">It is not a regular file, or too large.</exception>
     public static (ReplayHeader Header, ReplayFrameReader Frames) Read(string path)
     {
-        var bytes = RegularFile.ReadAllBytes(path, LargestFile, "replay");
+        return Parse(RegularFile.ReadAllBytes(path, LargestFile, "replay"));
+    }
+
+    /// <summary>Reads a replay from the bytes of its file.</summary>
+    /// <exception cref="ReplayDamagedException">The bytes are not a whole, unaltered replay.</exception>
+    /// <exception cref="ReplayRefusedException">They are a replay in a format this game does not read.</exception>
+    public static (ReplayHeader Header, ReplayFrameReader Frames) Parse(byte[] bytes)
+    {
         if (bytes.Length < Marker.Length + ChecksumLength || !bytes.AsSpan(0, Marker.Length).SequenceEqual(Marker))
         {
             throw new ReplayDamagedException("it does not start as a Cubby replay does");
@@ -85,12 +92,28 @@ public static class ReplayFile
         {
             using var inflate = new DeflateStream(new MemoryStream(packed.ToArray()), CompressionMode.Decompress);
             using var unpacked = new MemoryStream();
-            inflate.CopyTo(unpacked);
+            // A few packed bytes can claim to unpack to gigabytes; no replay is larger than the largest file.
+            var chunk = new byte[81920];
+            for (var read = inflate.Read(chunk); read > 0; read = inflate.Read(chunk))
+            {
+                if (unpacked.Length + read > LargestFile)
+                {
+                    throw new ReplayDamagedException("its frames unpack to more than any level holds");
+                }
+
+                unpacked.Write(chunk, 0, read);
+            }
+
             frames = unpacked.ToArray();
         }
         catch (InvalidDataException)
         {
             throw new ReplayDamagedException("its frames do not unpack");
+        }
+
+        if (count == 0 && frames.Length > 0)
+        {
+            throw new ReplayDamagedException("it holds frames its header does not count");
         }
 
         return (header, new ReplayFrameReader(frames, count));
