@@ -11,6 +11,9 @@ public interface IFramePacer
     /// <summary>A line shown over the picture (the pace, paused), or null for none.</summary>
     string? Status { get; }
 
+    /// <summary>The window size the next step needs (a replay of a resized window), or zero for whatever it is.</summary>
+    (int Width, int Height) WindowSize { get; }
+
     /// <summary>Called once a drawn frame with the real seconds it took and the keys pressed in it.</summary>
     void BeginFrame(double realSeconds, Func<Key, bool> pressed);
 

@@ -101,6 +101,7 @@ public sealed class WindowHost
                 pacer.BeginFrame(real, PressedKey);
                 while (pacer.NextStep() is { } step)
                 {
+                    FitWindow(pacer.WindowSize);
                     _runtime.Step(step);
                 }
             }
@@ -200,6 +201,15 @@ public sealed class WindowHost
         finally
         {
             RL.UnloadImage(image);
+        }
+    }
+
+    private void FitWindow((int Width, int Height) size)
+    {
+        if (size.Width > 0 && size.Height > 0 && (size.Width != RL.GetScreenWidth() || size.Height != RL.GetScreenHeight()))
+        {
+            RL.SetWindowSize(size.Width, size.Height);
+            UpdateScreen();
         }
     }
 

@@ -158,7 +158,7 @@ public static class ReplayCommand
 
         var play = new ScriptedPlay(runtime, header.Level, SimulationScript.Empty);
         play.Attach();
-        var playback = new ReplayPlayback(header, frames);
+        var playback = new ReplayPlayback(header, frames, runtime.Screen);
         runtime.InputSource = playback;
         LevelStart.Load(header.Level, header.Halloween);
         var firstEvent = -1L;

@@ -34,6 +34,11 @@ public sealed class ReplayFrameReader
     /// <summary>The time step of the frame last read.</summary>
     public double FrameSeconds => _frameSeconds;
 
+    /// <summary>The window's size in the frame last read.</summary>
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
     /// <summary>Reads the next frame; false when there is none.</summary>
     /// <exception cref="ReplayDamagedException">The frames do not decode.</exception>
     public bool Next()
@@ -43,9 +48,23 @@ public sealed class ReplayFrameReader
             return false;
         }
 
-        var change = (ReplayFrames.Change)Byte();
+        var change = (ReplayFrames.Change)UInt16();
         _typed.Clear();
         _scroll = 0f;
+        if ((change & ReplayFrames.Change.Screen) != 0)
+        {
+            ScreenWidth = UInt16();
+            ScreenHeight = UInt16();
+            if (ScreenWidth == 0 || ScreenHeight == 0)
+            {
+                throw new ReplayDamagedException($"frame {Read + 1} has a screen of {ScreenWidth} x {ScreenHeight}");
+            }
+        }
+        else if (Read == 0)
+        {
+            throw new ReplayDamagedException("the first frame has no screen size");
+        }
+
         if ((change & ReplayFrames.Change.FrameSeconds) != 0)
         {
             _frameSeconds = BinaryPrimitives.ReadDoubleLittleEndian(Take(8));

@@ -6,8 +6,8 @@ namespace Cubby.Cli;
 
 /// <summary>
 /// A level's frames as they are recorded: each frame's time step and input, kept as the change from the frame
-/// before, so a frame in which nothing changed takes one byte. The buffer is made once for a long level and
-/// reused for the next, so recording a frame allocates nothing.
+/// before, so a frame in which nothing changed takes two bytes. The buffer is made once for a long level and
+/// reused for the next, so recording a frame allocates nothing. A window resized during the level is recorded too.
 /// </summary>
 public sealed class ReplayFrames
 {
@@ -22,6 +22,8 @@ public sealed class ReplayFrames
     private byte _pointerButtons;
     private Vector2 _stick;
     private GamepadButtons _buttons;
+    private int _screenWidth;
+    private int _screenHeight;
 
     public ReplayFrames(int capacity = InitialCapacity)
     {
@@ -29,7 +31,7 @@ public sealed class ReplayFrames
     }
 
     [Flags]
-    internal enum Change : byte
+    internal enum Change : ushort
     {
         None = 0,
         FrameSeconds = 1,
@@ -40,6 +42,7 @@ public sealed class ReplayFrames
         Scroll = 32,
         Stick = 64,
         Buttons = 128,
+        Screen = 256,
     }
 
     public int Count { get; private set; }
@@ -58,15 +61,28 @@ public sealed class ReplayFrames
         _pointerButtons = 0;
         _stick = Vector2.Zero;
         _buttons = GamepadButtons.None;
+        _screenWidth = 0;
+        _screenHeight = 0;
         Array.Clear(_keys);
     }
 
-    public void Add(double frameSeconds, InputSnapshot input)
+    /// <param name="screenWidth">The window's size this frame: pointer positions only mean the same at the same size.</param>
+    public void Add(double frameSeconds, InputSnapshot input, int screenWidth = 540, int screenHeight = 960)
     {
-        // The largest frame: flags, a time, two positions, buttons, a scroll, and every key and typed character.
-        Reserve(1 + 8 + 8 + 1 + 4 + 8 + 2 + 2 + (InputSnapshot.KeyCount * 2) + 2 + (input.Typed.Count * 2));
-        var flagsAt = _length++;
+        // The largest frame: flags, a time, two positions, buttons, a scroll, a screen, and every key and typed character.
+        Reserve(2 + 8 + 8 + 1 + 4 + 8 + 2 + 4 + 2 + (InputSnapshot.KeyCount * 2) + 2 + (input.Typed.Count * 2));
+        var flagsAt = _length;
+        _length += 2;
         var change = Change.None;
+        if (screenWidth != _screenWidth || screenHeight != _screenHeight)
+        {
+            change |= Change.Screen;
+            WriteUInt16((ushort)Math.Clamp(screenWidth, 1, ushort.MaxValue));
+            WriteUInt16((ushort)Math.Clamp(screenHeight, 1, ushort.MaxValue));
+            _screenWidth = screenWidth;
+            _screenHeight = screenHeight;
+        }
+
         if (!frameSeconds.Equals(_frameSeconds))
         {
             change |= Change.FrameSeconds;
@@ -124,7 +140,7 @@ public sealed class ReplayFrames
             _buttons = input.Buttons;
         }
 
-        _buffer[flagsAt] = (byte)change;
+        BinaryPrimitives.WriteUInt16LittleEndian(_buffer.AsSpan(flagsAt), (ushort)change);
         Count++;
     }
 

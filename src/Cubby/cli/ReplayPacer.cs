@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cubby.Engine.Hosting;
 using Cubby.Engine.Input;
 using Cubby.Engine.Raylib.Hosting;
 
@@ -8,7 +9,7 @@ namespace Cubby.Cli;
 /// Plays a replay in the window at the pace it was recorded: Space pauses, Right steps one frame (paused),
 /// + and - double and halve the speed. The recorded steps are never changed, only how fast they are run.
 /// </summary>
-public sealed class ReplayPacer(ReplayPlayback playback, int level) : IFramePacer
+public sealed class ReplayPacer(ReplayPlayback playback, int level, ScreenState recordedScreen) : IFramePacer
 {
     private const double SlowestSpeed = 0.25;
     private const double FastestSpeed = 8;
@@ -25,6 +26,9 @@ public sealed class ReplayPacer(ReplayPlayback playback, int level) : IFramePace
     private bool _over;
 
     public string? Status { get; private set; }
+
+    /// <summary>The size the recorded frame was played at: the window follows it, so recorded presses land where they did.</summary>
+    public (int Width, int Height) WindowSize => (recordedScreen.Width, recordedScreen.Height);
 
     public bool Paused => _paused;
 

@@ -1,3 +1,4 @@
+using Cubby.Engine.Hosting;
 using Cubby.Engine.Input;
 using Cubby.Flow;
 
@@ -5,9 +6,10 @@ namespace Cubby.Cli;
 
 /// <summary>
 /// Feeds a replay to the runtime: frames of the recorded lead-in step (and no input) until the level has chosen
-/// its seed, as the recorded run had, then each recorded frame's step and input in turn.
+/// its seed, as the recorded run had, then each recorded frame's step and input in turn, on the screen size
+/// recorded with each frame.
 /// </summary>
-public sealed class ReplayPlayback(ReplayHeader header, ReplayFrameReader frames) : IInputSource
+public sealed class ReplayPlayback(ReplayHeader header, ReplayFrameReader frames, ScreenState screen) : IInputSource
 {
     /// <summary>Start-up and the level's loading take a few frames; a level that has not begun after this never will.</summary>
     private const double LongestLeadIn = 30.0;
@@ -44,6 +46,8 @@ public sealed class ReplayPlayback(ReplayHeader header, ReplayFrameReader frames
         }
 
         _frameRead = true;
+        screen.Width = frames.ScreenWidth;
+        screen.Height = frames.ScreenHeight;
         return frames.FrameSeconds;
     }
 

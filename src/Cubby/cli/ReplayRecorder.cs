@@ -60,7 +60,7 @@ public sealed class ReplayRecorder : IInputSource
 
         if (Header is not null)
         {
-            Frames.Add(_runtime.Clock.FrameSeconds, snapshot);
+            Frames.Add(_runtime.Clock.FrameSeconds, snapshot, _runtime.Screen.Width, _runtime.Screen.Height);
         }
 
         _lastFrameSeconds = _runtime.Clock.FrameSeconds;

@@ -1,3 +1,4 @@
+using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
 using Cubby.UI;
 
@@ -13,8 +14,10 @@ public static class ReplayViewer
     {
         using var session = ReplayCommand.Prepare(header, dataDirectory);
         var runtime = session.Runtime;
-        var playback = new ReplayPlayback(header, frames);
-        var pacer = new ReplayPacer(playback, header.Level);
+        // The window keeps the runtime's screen up to date itself; the recorded size reaches it through the pacer.
+        var recordedScreen = new ScreenState { Width = header.ScreenWidth, Height = header.ScreenHeight };
+        var playback = new ReplayPlayback(header, frames, recordedScreen);
+        var pacer = new ReplayPacer(playback, header.Level, recordedScreen);
         var host = new WindowHost(runtime, new WindowHostOptions
         {
             Width = header.ScreenWidth,

@@ -1,5 +1,6 @@
 using Cubby.Cli;
 using Cubby.Engine.Core;
+using Cubby.Engine.Hosting;
 using Cubby.Engine.Input;
 using Cubby.Flow;
 
@@ -26,7 +27,7 @@ public sealed class ReplayPacerTests
     {
         using var runtime = new Runtime();
         LevelChance.Choose(1);
-        var pacer = new ReplayPacer(new ReplayPlayback(new ReplayHeader { LeadInSeconds = Step }, Recording(20)), 1);
+        var pacer = new ReplayPacer(new ReplayPlayback(new ReplayHeader { LeadInSeconds = Step }, Recording(20), new ScreenState()), 1, new ScreenState());
 
         pacer.BeginFrame(real, key => Array.IndexOf(pressed, key) >= 0);
         var ran = 0;
@@ -45,7 +46,7 @@ public sealed class ReplayPacerTests
     {
         using var runtime = new Runtime();
         LevelChance.Choose(1);
-        var pacer = new ReplayPacer(new ReplayPlayback(new ReplayHeader { LeadInSeconds = Step }, Recording(2)), 1);
+        var pacer = new ReplayPacer(new ReplayPlayback(new ReplayHeader { LeadInSeconds = Step }, Recording(2), new ScreenState()), 1, new ScreenState());
         pacer.BeginFrame(1.0, _ => false);
         Assert.NotNull(pacer.NextStep());
         Assert.NotNull(pacer.NextStep());

@@ -83,6 +83,40 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_window_resized_during_the_level_replays_at_the_size_of_each_frame()
+    {
+        using var data = new TempFolder();
+        var path = Path.Combine(data.Path, "resized.replay");
+        var options = SimulateOptions.Parse(["--level", "1", "--seed", "5", "--record", path]);
+        var played = new ResizingTrace(atFrame: 5, 1280, 720);
+        var recorded = SimulateCommand.Simulate(options, SimulationScript.Load(WinScript), Path.Combine(data.Path, "a"), played);
+
+        var (header, frames) = ReplayCommand.Open(path);
+        var replayed = new ActorTrace();
+        var result = ReplayCommand.PlayHeadless(header, frames, Path.Combine(data.Path, "b"), replayed);
+        Assert.Equal(-1, played.Trace.FirstDifference(replayed));
+        Assert.Equal(recorded.ToJson(), result.ToJson());
+    }
+
+    /// <summary>Follows the actors and, before the start button is tapped, resizes the screen as a player dragging the window's edge would.</summary>
+    private sealed class ResizingTrace(int atFrame, int width, int height) : Engine.Core.IFrameSystem
+    {
+        private int _frames;
+
+        public ActorTrace Trace { get; } = new();
+
+        public void Tick(Engine.Core.FramePhase phase)
+        {
+            Trace.Tick(phase);
+            if (phase == Engine.Core.FramePhase.AfterLateFrame && ++_frames == atFrame)
+            {
+                Engine.Core.Runtime.Current.Screen.Width = width;
+                Engine.Core.Runtime.Current.Screen.Height = height;
+            }
+        }
+    }
+
+    [Fact]
     public void Recorded_frames_read_back_as_the_input_the_game_saw()
     {
         var frames = new ReplayFrames(capacity: 64);
@@ -97,13 +131,16 @@ public sealed class ReplayTests
         };
         var live = new InputSnapshot();
         var expected = new List<string>();
+        var width = 540;
         foreach (var (step, change) in inputs)
         {
             live.Typed.Clear();
             live.Scroll = 0f;
             change(live);
-            frames.Add(step, live);
-            expected.Add(Describe(step, live));
+            // The window is resized once, half way.
+            width = expected.Count == 3 ? 1280 : width;
+            frames.Add(step, live, width, 720);
+            expected.Add($"{width} {Describe(step, live)}");
         }
 
         var reader = new ReplayFrameReader(frames.Bytes.ToArray(), frames.Count);
@@ -112,7 +149,7 @@ public sealed class ReplayTests
         {
             var snapshot = new InputSnapshot();
             reader.CopyTo(snapshot);
-            seen.Add(Describe(reader.FrameSeconds, snapshot));
+            seen.Add($"{reader.ScreenWidth} {Describe(reader.FrameSeconds, snapshot)}");
         }
 
         Assert.Equal(expected, seen);
