@@ -25,8 +25,14 @@ public static class Program
                cubby edit --headless [PATH] --input FILE [--save OUT.png]
                                             replay editor input without a window, save, print the map's check
                cubby simulate [--level N] [--halloween] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
-                              [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]... [--ads FILL] [--ads-watch]
+                              [--seed S] [--record FILE] [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
+                              [--ads FILL] [--ads-watch]
                                             play a level headless to its end and print the result as JSON
+                                            (--seed: the level's seed; --record: keep it as a replay)
+               cubby replay [--headless] FILE
+                                            play a recorded level again in the window (Space pauses, Right
+                                            steps a frame, + and - change the speed), or headless printing
+                                            what simulate prints
 
         options:
           --headless --frames N    run N frames without a window and print one summary line
@@ -113,6 +119,11 @@ public static class Program
         if (args.Count > 0 && args[0] == "simulate")
         {
             return SimulateCommand.Run(args.Skip(1).ToArray(), output);
+        }
+
+        if (args.Count > 0 && args[0] == "replay")
+        {
+            return ReplayCommand.Run(args.Skip(1).ToArray(), output);
         }
 
         if (args.Count > 1 && args[0] == "diagnose" && args[1] == "write-loop")

@@ -11,5 +11,6 @@ public static class FuzzTargets
         new JsonReaderTarget(),
         new RemoteConfigMergeTarget(),
         new InputScriptTarget(),
+        new ReplayTarget(),
     ];
 }

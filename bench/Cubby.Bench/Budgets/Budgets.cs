@@ -47,6 +47,10 @@ public static class Budgets
         new("render.showcase_1000", "ratio", BudgetKind.MaxRatio, 1.25, "the engine draws within 1.25 of bare Raylib"),
         new("render.showcase_1000", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
 
+        new("replay.record_frame", "median_us", BudgetKind.MaxTime, 2, "every frame of every level is recorded"),
+        new("replay.record_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("replay.record_frame", "file_bytes_60s", BudgetKind.MaxCount, 200_000, "the last twenty levels kept take a few megabytes at most"),
+
         new("sim.level_largest", "times_real_time", BudgetKind.MinRate, 300, "headless levels run 300 times real time"),
         new("sim.level_largest", "alloc_bytes_total", BudgetKind.MaxCount, 16_384, "steady frames allocate nothing; the level's one-off moments stay under 16 KB"),
 

@@ -1,4 +1,5 @@
 using Cubby.Engine.Core;
+using Cubby.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -94,7 +95,21 @@ public sealed class WindowHost
             UpdateScreen();
 
             // The first frame's time includes opening the window; count it as one ordinary frame.
-            _runtime.Step(_options.FrameSeconds ?? (frames == 0 ? 1.0 / 60.0 : RL.GetFrameTime()));
+            var real = frames == 0 ? 1.0 / 60.0 : RL.GetFrameTime();
+            if (_options.Pacer is { } pacer)
+            {
+                pacer.BeginFrame(real, PressedKey);
+                while (pacer.NextStep() is { } step)
+                {
+                    FitWindow(pacer.WindowSize);
+                    _runtime.Step(step);
+                }
+            }
+            else
+            {
+                _runtime.Step(_options.FrameSeconds ?? real);
+            }
+
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
             Draw(last ? _options.ScreenshotPath : null);
@@ -106,6 +121,8 @@ public sealed class WindowHost
 
         return _runtime.App.ExitCode;
     }
+
+    private static readonly Func<Key, bool> PressedKey = key => RL.IsKeyPressed((KeyboardKey)key) || RL.IsKeyPressedRepeat((KeyboardKey)key);
 
     private void Draw(string? screenshotPath)
     {
@@ -124,6 +141,11 @@ public sealed class WindowHost
             _layers[i].Draw(_runtime, width, height);
         }
 
+        if (_options.Pacer?.Status is { } status)
+        {
+            DrawStatus(status, width, height);
+        }
+
         if (screenshotPath is not null)
         {
             SaveScreenshot(screenshotPath);
@@ -138,6 +160,17 @@ public sealed class WindowHost
         var text = _options.Title;
         var textWidth = RL.MeasureText(text, size);
         RL.DrawText(text, (width - textWidth) / 2, (height - size) / 2, size, new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
+    /// <summary>Bottom left, where the game's own corners (coins, pause, skip) are not.</summary>
+    private static void DrawStatus(string status, int width, int height)
+    {
+        var size = Math.Max(18, Math.Min(width, height) / 28);
+        var textWidth = RL.MeasureText(status, size);
+        var pad = size / 2;
+        var top = height - (size + pad) - pad;
+        RL.DrawRectangleRounded(new Rectangle(pad, top, textWidth + (pad * 2), size + pad), 0.4f, 6, new Raylib_cs.Color(20, 24, 40, 200));
+        RL.DrawText(status, pad * 2, top + (pad / 2), size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private static void SaveScreenshot(string path)
@@ -168,6 +201,15 @@ public sealed class WindowHost
         finally
         {
             RL.UnloadImage(image);
+        }
+    }
+
+    private void FitWindow((int Width, int Height) size)
+    {
+        if (size.Width > 0 && size.Height > 0 && (size.Width != RL.GetScreenWidth() || size.Height != RL.GetScreenHeight()))
+        {
+            RL.SetWindowSize(size.Width, size.Height);
+            UpdateScreen();
         }
     }
 

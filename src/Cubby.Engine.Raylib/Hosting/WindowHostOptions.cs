@@ -25,6 +25,9 @@ public sealed record WindowHostOptions
     /// </summary>
     public double? FrameSeconds { get; init; }
 
+    /// <summary>Steps the game instead of the real frame time or <see cref="FrameSeconds"/>, when set.</summary>
+    public IFramePacer? Pacer { get; init; }
+
     /// <summary>Let Raylib print its information lines too.</summary>
     public bool Verbose { get; init; }
 }

@@ -47,5 +47,14 @@ public static class Input
 
     public static float Scroll => State.Scroll;
 
+    /// <summary>The first game controller's left stick, each axis -1 to 1, before any dead zone.</summary>
+    public static Vector2 LeftStick => State.LeftStick;
+
+    public static bool GetButton(GamepadButtons button) => State.GetButton(button);
+
+    public static bool GetButtonDown(GamepadButtons button) => State.GetButtonDown(button);
+
+    public static bool GetButtonUp(GamepadButtons button) => State.GetButtonUp(button);
+
     public static IReadOnlyList<char> Typed => State.Typed;
 }

@@ -22,6 +22,12 @@ public sealed class InputSnapshot
 
     /// <summary>Mouse wheel movement this frame (positive: away from the user).</summary>
     public float Scroll { get; set; }
+
+    /// <summary>The first game controller's left stick, each axis -1 to 1 (x right, y up), as the pad reports it.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>The first game controller's buttons held now.</summary>
+    public GamepadButtons Buttons { get; set; }
 }
 
 /// <summary>Reports the input state of each frame: the window's mouse and keyboard, or a script.</summary>

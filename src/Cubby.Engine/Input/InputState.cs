@@ -14,6 +14,8 @@ public sealed class InputState
     private bool _previousPointerHeld;
     private bool _secondaryHeld;
     private bool _previousSecondaryHeld;
+    private GamepadButtons _buttons;
+    private GamepadButtons _previousButtons;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -34,6 +36,15 @@ public sealed class InputState
     public bool IsPressConsumed { get; private set; }
 
     public float Scroll { get; private set; }
+
+    /// <summary>The first game controller's left stick as reported (no dead zone applied).</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    public bool GetButton(GamepadButtons button) => (_buttons & button) != 0;
+
+    public bool GetButtonDown(GamepadButtons button) => (_buttons & button) != 0 && (_previousButtons & button) == 0;
+
+    public bool GetButtonUp(GamepadButtons button) => (_buttons & button) == 0 && (_previousButtons & button) != 0;
 
     public IReadOnlyList<char> Typed => _snapshot.Typed;
 
@@ -56,6 +67,7 @@ public sealed class InputState
     {
         _previousPointerHeld = _pointerHeld;
         _previousSecondaryHeld = _secondaryHeld;
+        _previousButtons = _buttons;
         Array.Copy(_snapshot.Keys, _previousKeys, InputSnapshot.KeyCount);
         if (!_previousPointerHeld)
         {
@@ -69,6 +81,8 @@ public sealed class InputState
         _secondaryHeld = _snapshot.SecondaryHeld;
         PointerPosition = _snapshot.PointerPosition;
         Scroll = _snapshot.Scroll;
+        LeftStick = _snapshot.LeftStick;
+        _buttons = _snapshot.Buttons;
     }
 
     private static bool InRange(Key key) => (int)key is > 0 and < InputSnapshot.KeyCount;

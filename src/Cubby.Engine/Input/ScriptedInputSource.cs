@@ -16,6 +16,8 @@ public sealed class ScriptedInputSource : IInputSource
     private Vector2 _pointer;
     private float _scroll;
     private Vector2 _lastQueued;
+    private Vector2 _leftStick;
+    private GamepadButtons _buttons;
 
     private enum ChangeKind
     {
@@ -45,6 +47,11 @@ public sealed class ScriptedInputSource : IInputSource
     public void Type(string text) => _typed.AddRange(text);
 
     public void Scroll(float amount) => _scroll += amount;
+
+    /// <summary>Tilts the scripted controller's left stick; it stays until tilted again.</summary>
+    public void SetLeftStick(float x, float y) => _leftStick = new Vector2(x, y);
+
+    public void SetButton(GamepadButtons button, bool down) => _buttons = down ? _buttons | button : _buttons & ~button;
 
     private void Enqueue(ChangeKind kind, Vector2 position)
     {
@@ -94,6 +101,8 @@ public sealed class ScriptedInputSource : IInputSource
         _typed.Clear();
         snapshot.Scroll = _scroll;
         _scroll = 0f;
+        snapshot.LeftStick = _leftStick;
+        snapshot.Buttons = _buttons;
     }
 
     private readonly record struct Change(ChangeKind Kind, Vector2 Position);

@@ -1,7 +1,7 @@
 namespace Cubby.Engine.Storage;
 
 /// <summary>A settings store that lives only as long as the object: for tests and for runs that must leave no trace.</summary>
-public sealed class InMemorySettingsStore : ISettingsStore
+public sealed class InMemorySettingsStore : ISettingsStore, ISettingsEntries
 {
     private readonly SettingsTable _table = new();
 
@@ -10,6 +10,8 @@ public sealed class InMemorySettingsStore : ISettingsStore
     public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
 
     public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+
+    public IReadOnlyList<SettingsEntry> Entries() => _table.Entries();
 
     public bool HasKey(string key) => _table.Contains(key);
 

@@ -24,6 +24,23 @@ internal sealed class SettingsTable
 
     public void Remove(string key) => _entries.Remove(key);
 
+    public IReadOnlyList<SettingsEntry> Entries()
+    {
+        var entries = new List<SettingsEntry>(_entries.Count);
+        foreach (var (key, entry) in _entries)
+        {
+            entries.Add(new SettingsEntry(key, entry.Kind switch
+            {
+                SettingKind.Int => entry.Int,
+                SettingKind.Float => entry.Float,
+                _ => entry.Text!,
+            }));
+        }
+
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     /// <summary>Checks a write before any store touches its table or its file, so a refused write changes nothing.</summary>
     public static void CheckKey(string key) => ArgumentNullException.ThrowIfNull(key);
 

@@ -11,7 +11,7 @@ namespace Cubby.Engine.Storage;
 /// error line, <see cref="WriteProblem"/> keeps it for the run's exit code, and the run goes on from the mirror
 /// while the file keeps what it held.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed class SqliteSettingsStore : ISettingsStore, ISettingsEntries
 {
     public const string FileName = "settings.db";
 
@@ -112,6 +112,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         return _table.GetString(key, defaultValue);
     }
+
+    public IReadOnlyList<SettingsEntry> Entries() => _table.Entries();
 
     public bool HasKey(string key)
     {

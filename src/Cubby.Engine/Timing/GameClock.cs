@@ -43,6 +43,9 @@ public sealed class GameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>This frame's unscaled time step exactly as the host gave it, so a recording can give it back.</summary>
+    public double FrameSeconds { get; private set; }
+
     public bool InPhysicsStep { get; internal set; }
 
     /// <summary>Scaled time not yet consumed by physics steps.</summary>
@@ -57,6 +60,7 @@ public sealed class GameClock
 
         FrameCount++;
         _frameTimeScale = _timeScale;
+        FrameSeconds = unscaledDelta;
         UnscaledDeltaTime = (float)unscaledDelta;
         UnscaledTime += unscaledDelta;
         DeltaTime = (float)Math.Min(unscaledDelta, MaximumDeltaTime) * _frameTimeScale;

@@ -125,6 +125,26 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Writes a replay's starting settings into this session's store, as they were when it was recorded.</summary>
+    public void Restore(IReadOnlyList<SettingsEntry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            switch (entry.Value)
+            {
+                case int n:
+                    _settings.SetInt(entry.Key, n);
+                    break;
+                case float f:
+                    _settings.SetFloat(entry.Key, f);
+                    break;
+                default:
+                    _settings.SetString(entry.Key, (string)entry.Value);
+                    break;
+            }
+        }
+    }
+
     /// <summary>Why some of this run's changes did not reach the data folder, or null when all did.</summary>
     public string? WriteProblem =>
         _settings.WriteProblem

@@ -63,6 +63,17 @@ public static class PlayCommand
             host.WindowOpened += _ => play.Attach();
         }
 
+        // Recorded below whatever source plays (the window's own, or the script), once that source is in place.
+        var shelf = new ReplayShelf(session.DataDirectory);
+        ReplayRecorder? recorder = null;
+        host.WindowOpened += _ =>
+        {
+            var runtime = session.Runtime;
+            recorder = new ReplayRecorder(runtime, runtime.InputSource!, new ReplayFrames());
+            recorder.LevelRecorded += shelf.Put;
+            runtime.InputSource = recorder;
+        };
+        host.WindowClosing += () => recorder?.Finish();
         return host.Run();
     }
 

@@ -38,7 +38,8 @@ public static class SimulateCommand
         }
     }
 
-    public static SimulationResult Simulate(SimulateOptions options, SimulationScript script, string dataDirectory)
+    /// <param name="watch">Sees every frame too (tests follow the actors with it).</param>
+    public static SimulationResult Simulate(SimulateOptions options, SimulationScript script, string dataDirectory, Engine.Core.IFrameSystem? watch = null)
     {
         using var session = options.Pack is { } pack
             ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
@@ -46,22 +47,34 @@ public static class SimulateCommand
         var runtime = session.Runtime;
         session.Prepare(options.Presets, options.MapPath);
         runtime.Set(PlayOptionsParser.AdNetwork(options.Ads, window: false, options.AdsWatch));
+        if (options.Seed is { } seed)
+        {
+            Flow.LevelChance.Give(seed);
+        }
+
+        if (watch is not null)
+        {
+            runtime.AddSystem(watch);
+        }
 
         var host = new HeadlessHost(FrameSeconds, runtime);
         var play = new ScriptedPlay(runtime, options.Level, script);
         play.Attach();
+        var recorder = options.RecordPath is null ? null : Record(runtime);
+        ReplayHeader? recorded = null;
+        if (recorder is not null)
+        {
+            // A level whose scene is left before the run stops is handed on early; keep it until the result is known.
+            recorder.LevelRecorded += (header, _) => recorded = header;
+        }
+
         LevelStart.Load(options.Level, StartMode.For(options.Halloween, options.Presets));
         var firstEvent = -1L;
         while (true)
         {
             WaitForDownloads();
             host.Step();
-            if (firstEvent < 0 && GameEventStore.Current is { } store)
-            {
-                // Events already in a reused data folder belong to earlier runs.
-                var earlier = store.ReadAll();
-                firstEvent = earlier.Count > 0 ? earlier[^1].Id : 0;
-            }
+            firstEvent = firstEvent < 0 ? LastEvent() : firstEvent;
 
             if (play.Observer.Ended || runtime.App.QuitRequested)
             {
@@ -74,14 +87,55 @@ public static class SimulateCommand
             }
         }
 
+        var result = Collect(options.Level, play, firstEvent, session);
+        if (recorder is not null)
+        {
+            recorder.Finish();
+            if (recorded is null)
+            {
+                Engine.Core.Log.Warning($"nothing was recorded into {options.RecordPath}: the level never began");
+            }
+            else
+            {
+                ReplayFile.Write(options.RecordPath!, recorded with { Result = result.ToJson() }, recorder.Frames);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Records the run's level; the file is written once the level's frames are all in.</summary>
+    private static ReplayRecorder Record(Engine.Core.Runtime runtime)
+    {
+        var recorder = new ReplayRecorder(runtime, runtime.InputSource!, new ReplayFrames());
+        runtime.InputSource = recorder;
+        return recorder;
+    }
+
+    /// <summary>The id of the last event already stored (0 for none), or -1 before the event store is up.</summary>
+    internal static long LastEvent()
+    {
+        if (GameEventStore.Current is not { } store)
+        {
+            return -1;
+        }
+
+        // Events already in a reused data folder belong to earlier runs.
+        var earlier = store.ReadAll();
+        return earlier.Count > 0 ? earlier[^1].Id : 0;
+    }
+
+    /// <summary>What the level came to, as a simulation and a replay of one both print it.</summary>
+    internal static SimulationResult Collect(int level, ScriptedPlay play, long firstEvent, GameSession session)
+    {
         var user = DataManager.Instance?.userData;
         var writesLost = session.WriteProblem is not null;
         return new SimulationResult(
-            options.Level,
+            level,
             user?.IsHalloweenMode == true ? "halloween" : "classic",
             play.Observer.Result,
             play.GameSecondsSincePrepare,
-            user?.CurrentLevel ?? options.Level,
+            user?.CurrentLevel ?? level,
             user?.Currency ?? 0,
             AnalyticsEvents(firstEvent),
             play.Observer.HunterStates) { WritesLost = writesLost };

@@ -14,6 +14,12 @@ public sealed record SimulateOptions
 
     public string? InputPath { get; init; }
 
+    /// <summary>Play the level with this seed instead of a fresh one (<c>--seed S</c>).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Record the level into this replay file (<c>--record FILE</c>).</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Play the level in Halloween mode (its boxes, floor and climb path).</summary>
     public bool Halloween { get; init; }
 
@@ -53,6 +59,8 @@ public sealed record SimulateOptions
                 "--levels" => options with { Pack = PlayOptionsParser.LevelPackOption(reader.Value(arg)) },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
                 "--halloween" => options with { Halloween = true },
+                "--record" => options with { RecordPath = reader.Value(arg) },
+                "--seed" => options with { Seed = reader.NonNegativeInt(arg) },
                 "--bot" => options with { Bot = KnownBot(reader.Value(arg)) },
                 "--seconds" => options with { Seconds = reader.PositiveInt(arg) },
                 "--remote-config" => options with { RemoteConfig = PlayOptionsParser.RemoteConfigOption(reader.Value(arg)) },

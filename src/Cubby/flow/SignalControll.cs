@@ -24,11 +24,32 @@ public sealed class SignalControll : Behaviour, ITriggerHandler
     /// <summary>Draws the mark; authored disabled and enabled by the hint button when its group is revealed.</summary>
     public MeshRenderer? meshRenderer;
 
+    /// <summary>
+    /// The mark's looks: index 0 the usual gold, 1 to 3 each hint group's own colour, ring, pattern and marker
+    /// for players who asked for colour-blind-safe hints. Authored with the template.
+    /// </summary>
+    public Mesh[] looks = [];
+
+    /// <summary>The materials of each entry of <see cref="looks"/>.</summary>
+    public Material[][] lookMaterials = [];
+
     /// <summary>The mark covers more than one cell along world x.</summary>
     public bool isLongX;
 
     /// <summary>The mark is of the long model; boxes long along z suit it unless it is also long along x.</summary>
     public bool isLongZ;
+
+    /// <summary>Dresses the mark as hint group <paramref name="group"/> (1 to 3), or in the usual gold for 0.</summary>
+    public void ShowLook(int group)
+    {
+        if (meshRenderer is null || group < 0 || group >= looks.Length)
+        {
+            return;
+        }
+
+        meshRenderer.Mesh = looks[group];
+        meshRenderer.Materials = lookMaterials[group];
+    }
 
     public void ResetSignal()
     {

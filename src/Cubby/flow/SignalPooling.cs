@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Framework;
+using Cubby.Framework.Data;
 using Cubby.Level.Pools;
 using OrvSDK.Singleton;
 
@@ -51,6 +52,16 @@ public sealed class SignalPooling : Orv_Singleton<SignalPooling>
             _ => null,
         };
         group?.Add(obj);
+
+        // Set on every placement: a pooled mark keeps the look of the group it last marked.
+        var number = typeItemGen switch
+        {
+            TypeItemGen.HINT1 => 1,
+            TypeItemGen.HINT2 => 2,
+            TypeItemGen.HINT3 => 3,
+            _ => 0,
+        };
+        obj.ShowLook(AccessibilityOptions.SafeHints ? number : 0);
     }
 
     private SignalControll PlaceLong(Vector3 pos, Vector3 scale)

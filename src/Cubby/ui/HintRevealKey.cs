@@ -1,5 +1,4 @@
 using Cubby.Engine.Core;
-using Cubby.Engine.Input;
 using Cubby.Flow;
 using Cubby.Framework.Data;
 using OrvSDK.Utility;
@@ -7,17 +6,15 @@ using OrvSDK.Utility;
 namespace Cubby.UI;
 
 /// <summary>
-/// F4 in a level reveals the next hint group as a watched hint video would, for testers checking a level's
+/// The hint key (F4 unless rebound) in a level reveals the next hint group as a watched hint video would, for testers checking a level's
 /// hiding places and the look of the marks. Only for admins, who get the video's reward at once anyway, so
 /// it gives nobody a hint they could not have had.
 /// </summary>
 public sealed class HintRevealKey : Behaviour
 {
-    public const Key RevealKey = Key.F4;
-
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(RevealKey) || DataManager.Instance?.globalData.IsAdmin != true)
+        if (!KeyBindings.Pressed(BindingSlot.RevealHint) || DataManager.Instance?.globalData.IsAdmin != true)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Cubby.Engine.Core;
+using Cubby.Engine.Input;
 using Cubby.Engine.Timing;
 using Cubby.Engine.UI;
 using Cubby.Flow;
@@ -86,6 +87,15 @@ public sealed class TopUI : Orv_Singleton<TopUI>
         SoundManager.Instance?.PlayGameButton();
         OnGameManager.Instance?.GamePause();
         UIHelper.ShowPopUp(POPUP_NAME.Pause);
+    }
+
+    /// <summary>The pause key and a controller's Start pause exactly as the pause button does, and only while that button is offered.</summary>
+    protected override void OnFrame()
+    {
+        if ((Input.GetButtonDown(GamepadButtons.Start) || KeyBindings.Pressed(BindingSlot.Pause)) && btnPause.IsAlive() && btnPause.GameObject.ActiveInHierarchy && btnPause.Interactable)
+        {
+            OnPauseButtonClicked();
+        }
     }
 
     protected override void OnInstanceCreated()

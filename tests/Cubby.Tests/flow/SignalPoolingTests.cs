@@ -50,6 +50,29 @@ public sealed class SignalPoolingTests : IDisposable
     }
 
     [Fact]
+    public void With_colour_blind_safe_hints_each_group_wears_its_own_look_and_a_pooled_mark_never_keeps_an_old_one()
+    {
+        Cubby.Framework.Data.AccessibilityOptions.SafeHints = true;
+        _pool.Spawn(new Vector3(0f, 0f, 0f), Vector3.One, TypeItemGen.HINT1);
+        _pool.Spawn(new Vector3(2f, 0f, 0f), Vector3.One, TypeItemGen.HINT2);
+        _pool.Spawn(new Vector3(4f, 0f, 0f), Vector3.One, TypeItemGen.HINT3);
+        SignalControll[] marks = [Manager.signalHint1[0], Manager.signalHint2[0], Manager.signalHint3[0]];
+        var meshes = marks.Select(m => m.meshRenderer!.Mesh).ToArray();
+        var colours = marks.Select(m => m.meshRenderer!.Materials[1].Color).ToArray();
+        Assert.Equal(3, meshes.Distinct().Count());
+        Assert.Equal(3, colours.Distinct().Count());
+
+        // The first member, freed and placed again for group 2 with the option off, goes back to the usual gold.
+        Cubby.Framework.Data.AccessibilityOptions.SafeHints = false;
+        var reused = marks[0];
+        reused.GameObject.SetActive(false);
+        _pool.Spawn(new Vector3(6f, 0f, 0f), Vector3.One, TypeItemGen.HINT2);
+        Assert.Same(reused, Manager.signalHint2[1]);
+        Assert.Same(reused.looks[0], reused.meshRenderer!.Mesh);
+        Assert.Same(reused.lookMaterials[0], reused.meshRenderer.Materials);
+    }
+
+    [Fact]
     public void A_long_mark_along_x_lays_its_length_along_world_x()
     {
         _pool.Spawn(Vector3.Zero, new Vector3(2f, 1f, 1f), TypeItemGen.HINT1);

@@ -1,6 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
 using Cubby.Flow;
+using Cubby.Framework.Data;
 using Cubby.UI;
 
 namespace Cubby.Tests.UI;
@@ -24,9 +25,9 @@ public sealed class HintRevealTests
 
         for (var i = 0; i < presses; i++)
         {
-            rig.World.Host.Input.SetKey(HintRevealKey.RevealKey, true);
+            rig.World.Host.Input.SetKey(KeyBindings.DefaultFor(BindingSlot.RevealHint), true);
             rig.World.Host.Step();
-            rig.World.Host.Input.SetKey(HintRevealKey.RevealKey, false);
+            rig.World.Host.Input.SetKey(KeyBindings.DefaultFor(BindingSlot.RevealHint), false);
             rig.World.Host.Step();
         }
 

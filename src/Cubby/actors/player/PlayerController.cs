@@ -141,8 +141,11 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
     /// <summary>Shows the warning marker: the hunt has begun.</summary>
     public void SetWarning() => synalWarning?.SetActive(true);
 
-    /// <summary>Moves and turns the player for this frame along a drag of <paramref name="deltaMove"/> screen pixels.</summary>
-    public void Move(Vector2 deltaMove)
+    /// <summary>
+    /// Moves and turns the player for this frame along a drag of <paramref name="deltaMove"/> screen pixels, at
+    /// <paramref name="pace"/> of full speed (a controller's stick half tilted runs at half speed).
+    /// </summary>
+    public void Move(Vector2 deltaMove, float pace = 1f)
     {
         _direction = FloatingJoystick.Direction(deltaMove);
         if (_direction.Length() < 0.1f)
@@ -164,7 +167,7 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
         }
 
         var speed = RemoteConfig.Instance?.speedData.speedPlayer ?? 0f;
-        characterController?.Move(_direction * (speed * Time.DeltaTime));
+        characterController?.Move(_direction * (speed * pace * Time.DeltaTime));
     }
 
     /// <summary>Applies the carrying permissions to the movement direction.</summary>
@@ -274,6 +277,7 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
     private void Steer()
     {
         var keys = MoveKeys.Read(out var keysHeld);
+        var stick = GamepadMove.Read(out var stickHeld);
         var pointerHeld = Input.GetPointer();
         var pointerReleased = Input.GetPointerUp();
         var pointer = Input.PointerPosition;
@@ -290,12 +294,17 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
             _fingerDownFirst = new Vector3(pointer.X, pointer.Y, 0f);
         }
 
-        var keysReleased = _keysHeldBefore && !keysHeld;
-        _keysHeldBefore = keysHeld;
+        var keysReleased = _keysHeldBefore && !(keysHeld || stickHeld);
+        _keysHeldBefore = keysHeld || stickHeld;
         if (keysHeld)
         {
             isGotDesTouch = true;
             Move(keys);
+        }
+        else if (stickHeld)
+        {
+            isGotDesTouch = true;
+            Move(stick, stick.Length());
         }
         else if (pointerHeld)
         {

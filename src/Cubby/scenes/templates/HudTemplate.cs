@@ -39,6 +39,7 @@ public static class HudTemplate
         var canvas = Canvas.Create("HUD");
         canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         canvas.MatchWidthOrHeight = MatchWidthOrHeight;
+        canvas.GameObject.AddComponent<UiScale>();
         var root = canvas.RectTransform;
 
         TopBarTemplate.Build(root);

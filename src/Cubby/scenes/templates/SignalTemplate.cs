@@ -29,8 +29,8 @@ public static class SignalTemplate
 
     private const float ArrowHeight = 1.35f;
 
-    private static readonly Lazy<Mesh> CellMesh = new(() => MarkMesh(1f));
-    private static readonly Lazy<Mesh> LongMesh = new(() => MarkMesh(2f));
+    private static readonly Lazy<Mesh[]> CellLooks = new(() => Looks(1f));
+    private static readonly Lazy<Mesh[]> LongLooks = new(() => Looks(2f));
 
     public static void Register()
     {
@@ -70,12 +70,10 @@ public static class SignalTemplate
         mark.Transform.EulerAngles = SignalPooling.AlongZ;
 
         var renderer = mark.AddComponent<MeshRenderer>();
-        renderer.Mesh = isLong ? LongMesh.Value : CellMesh.Value;
-        renderer.Materials =
-        [
-            new Material("hint plate", Palette.HintGlow.WithAlpha(0.35f)) { Unlit = true, Transparent = true, DoubleSided = true },
-            HintMarkArt.GlowMaterial(),
-        ];
+        var looks = isLong ? LongLooks.Value : CellLooks.Value;
+        Material[][] materials = [UsualMaterials(), HintGroupArt.Materials(1), HintGroupArt.Materials(2), HintGroupArt.Materials(3)];
+        renderer.Mesh = looks[0];
+        renderer.Materials = materials[0];
         renderer.CastShadows = false;
 
         // Hidden until the hint button reveals the mark's group.
@@ -87,15 +85,30 @@ public static class SignalTemplate
         target.Center = new Vector3(0f, 0f, -0.5f);
         target.Size = new Vector3(0.9f, isLong ? 1.9f : 0.9f, 1f);
 
-        mark.AddComponent<SignalControll>().meshRenderer = renderer;
+        var signal = mark.AddComponent<SignalControll>();
+        signal.meshRenderer = renderer;
+        signal.looks = looks;
+        signal.lookMaterials = materials;
         return mark;
     }
+
+    private static Material[] UsualMaterials() =>
+    [
+        new Material("hint plate", Palette.HintGlow.WithAlpha(0.35f)) { Unlit = true, Transparent = true, DoubleSided = true },
+        HintMarkArt.GlowMaterial(),
+    ];
+
+    // Upright (y up, length along z) to the mark's lying frame (length along local y, up along local −z).
+    private static readonly Matrix4x4 Lay = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+
+    /// <summary>The usual mark, then each hint group's colour-blind-safe mark, over <paramref name="cells"/> cells.</summary>
+    private static Mesh[] Looks(float cells) =>
+        [MarkMesh(cells), HintGroupArt.Mark(1, cells, ArrowHeight, Lay), HintGroupArt.Mark(2, cells, ArrowHeight, Lay), HintGroupArt.Mark(3, cells, ArrowHeight, Lay)];
 
     /// <summary>The mark over <paramref name="cells"/> cells along its length, built upright and laid into the mark's frame.</summary>
     private static Mesh MarkMesh(float cells)
     {
-        // Upright (y up, length along z) to the mark's lying frame (length along local y, up along local −z).
-        var lay = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+        var lay = Lay;
         var builder = new MeshBuilder();
         builder.Append(Meshes.Plane(0.92f, cells - 0.08f, Vector2.One), Matrix4x4.CreateTranslation(0f, 0.005f, 0f) * lay);
         builder.BeginSubMesh();
