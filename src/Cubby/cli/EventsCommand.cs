@@ -8,25 +8,7 @@ public static class EventsCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var json = false;
-        string? dataDirectory = null;
-        var reader = new ArgumentReader(args);
-        while (reader.HasMore)
-        {
-            var arg = reader.Next();
-            switch (arg)
-            {
-                case "--json":
-                    json = true;
-                    break;
-                case "--data-dir":
-                    dataDirectory = reader.Value(arg);
-                    break;
-                default:
-                    throw new UsageException($"unknown option '{arg}' for events (use --json, --data-dir DIR)");
-            }
-        }
-
+        var (json, dataDirectory) = ListingOptions.Parse(args, "events");
         var directory = GameSession.CreateDataFolder(dataDirectory ?? DataPaths.DefaultDataDirectory());
         using var store = EventStore.Open(directory);
         var events = store.ReadAll();

@@ -10,25 +10,7 @@ public static class NotificationsCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var json = false;
-        string? dataDirectory = null;
-        var reader = new ArgumentReader(args);
-        while (reader.HasMore)
-        {
-            var arg = reader.Next();
-            switch (arg)
-            {
-                case "--json":
-                    json = true;
-                    break;
-                case "--data-dir":
-                    dataDirectory = reader.Value(arg);
-                    break;
-                default:
-                    throw new UsageException($"unknown option '{arg}' for notifications (use --json, --data-dir DIR)");
-            }
-        }
-
+        var (json, dataDirectory) = ListingOptions.Parse(args, "notifications");
         var directory = Path.GetFullPath(dataDirectory ?? DataPaths.DefaultDataDirectory());
         var schedule = new NotificationStore(Path.Combine(directory, NotificationStore.FileName), TimeProvider.System, null).Load();
         output.WriteLine(json ? NotificationStore.ToJson(schedule) : ToText(schedule));
