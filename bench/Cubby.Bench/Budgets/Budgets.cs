@@ -61,6 +61,11 @@ public static class Budgets
         new("tween.update_1000", "median_us", BudgetKind.MaxTime, 100, "a screen full of tweens is cheap"),
         new("tween.update_1000", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
 
+        new("ui.home_frame", "median_us", BudgetKind.MaxTime, 4000, "the home screen draws its frame in a quarter of a 60 Hz frame"),
+        new("ui.home_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("ui.home_frame", "start_to_home_ms", BudgetKind.MaxTime, 1500, "a launch shows its home screen within 1.5 s"),
+        new("ui.popup_animation", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("ui.popup_animation", "median_us", BudgetKind.MaxTime, 4000, "a popup moves over the home screen within a quarter of a frame"),
         new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
         new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
     ];

@@ -57,7 +57,17 @@ public static class PlayCommand
             Verbose = options.Verbose,
         });
         WindowPresentation.Attach(host);
-        if (options.InputPath is not null && options.Level is { } level)
+        if (options.FromHome && options.InputPath is not null)
+        {
+            var run = new HomeRun(session.Runtime, SimulationScript.Load(options.InputPath));
+            host.WindowOpened += _ => run.Attach();
+            run.Failed += failure =>
+            {
+                Console.Error.WriteLine("error: " + failure);
+                session.Runtime.App.RequestQuit(1);
+            };
+        }
+        else if (options.InputPath is not null && options.Level is { } level)
         {
             var play = new ScriptedPlay(session.Runtime, level, SimulationScript.Load(options.InputPath));
             host.WindowOpened += _ => play.Attach();
@@ -83,7 +93,7 @@ public static class PlayCommand
     /// loaded one. Otherwise frames advance by the time they took.
     /// </summary>
     private static double? FixedFrameSeconds(PlayOptions options) =>
-        options.InputPath is not null && options.Level is not null ? SimulateCommand.FrameSeconds
+        options.InputPath is not null && (options.Level is not null || options.FromHome) ? SimulateCommand.FrameSeconds
         : options.ScreenshotPath is not null ? 1.0 / 60.0
         : null;
 }

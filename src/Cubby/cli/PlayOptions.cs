@@ -27,6 +27,9 @@ public sealed record PlayOptions
     /// <summary>With <see cref="Level"/>: play from this input script instead of the mouse and keyboard.</summary>
     public string? InputPath { get; init; }
 
+    /// <summary>Play the input script from the first scene through the screens, by its button presses.</summary>
+    public bool FromHome { get; init; }
+
     /// <summary>Start straight in the "Game" scene at this level (for designers and tests).</summary>
     public int? Level { get; init; }
 

@@ -30,6 +30,7 @@ public static class PlayOptionsParser
                 "--set" => WithPreset(options, presets, reader.Value(arg)),
                 "--level" => options with { Level = reader.NonNegativeInt(arg) },
                 "--halloween" => options with { Halloween = true },
+                "--from-home" => options with { FromHome = true },
                 "--remote-config" => options with { RemoteConfig = RemoteConfigOption(reader.Value(arg)) },
                 "--ads" => options with { Ads = AdsOption(reader.Value(arg)) },
                 "--ads-watch" => options with { AdsWatch = true },
@@ -37,9 +38,14 @@ public static class PlayOptionsParser
             };
         }
 
-        if (options.InputPath is not null && options.Level is null)
+        if (options.FromHome && (options.InputPath is null || options.Level is not null))
         {
-            throw new UsageException("--input plays a level: give it with --level N");
+            throw new UsageException("--from-home plays an input script from the start: give it with --input FILE, without --level");
+        }
+
+        if (options.InputPath is not null && options.Level is null && !options.FromHome)
+        {
+            throw new UsageException("--input plays a level: give it with --level N, or play it from the start with --from-home");
         }
 
         if (options.MapPath is not null && options.Level is null or 0)

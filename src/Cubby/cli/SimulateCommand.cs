@@ -25,7 +25,15 @@ public static class SimulateCommand
         var temporary = options.DataDirectory is null ? Directory.CreateTempSubdirectory("cubby-simulate-").FullName : null;
         try
         {
-            var result = Simulate(options, script, options.DataDirectory ?? temporary!);
+            var result = options.FromHome
+                ? SimulateFromHome(options, script, options.DataDirectory ?? temporary!)
+                : Simulate(options, script, options.DataDirectory ?? temporary!);
+            if (result.Failure is { } failure)
+            {
+                Console.Error.WriteLine("error: " + failure);
+                return 1;
+            }
+
             output.WriteLine(result.ToJson());
             return result.WritesLost ? 1 : 0;
         }
@@ -141,6 +149,72 @@ public static class SimulateCommand
             play.Observer.HunterStates) { WritesLost = writesLost };
     }
 
+    /// <summary>
+    /// The whole game from its first scene: the script's presses take the player through the screens, until the
+    /// script has run or <see cref="SimulateOptions.Seconds"/> of game time have passed.
+    /// </summary>
+    public static SimulationResult SimulateFromHome(SimulateOptions options, SimulationScript script, string dataDirectory)
+    {
+        using var session = options.Pack is { } pack
+            ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
+            : GameSession.Open(dataDirectory, options.RemoteConfig);
+        var runtime = session.Runtime;
+        session.Prepare(options.Presets, options.MapPath);
+
+        var host = new HeadlessHost(FrameSeconds, runtime);
+        var run = new HomeRun(runtime, script);
+        run.Attach();
+        Engine.Scenes.SceneManager.LoadScene(SCENE_NAME.Init);
+        var startLevel = -1;
+        var firstEvent = -1L;
+        while (!run.Done && !runtime.App.QuitRequested && run.Now < options.Seconds)
+        {
+            WaitForDownloads();
+            host.Step();
+            if (firstEvent < 0 && GameEventStore.Current is { } store)
+            {
+                var earlier = store.ReadAll();
+                firstEvent = earlier.Count > 0 ? earlier[^1].Id : 0;
+                startLevel = DataManager.Instance?.userData.CurrentLevel ?? 0;
+            }
+        }
+
+        var user = DataManager.Instance?.userData;
+        return new SimulationResult(
+            Math.Max(startLevel, 0),
+            user?.IsHalloweenMode == true ? "halloween" : "classic",
+            LastResult(run.Screens),
+            run.Now,
+            user?.CurrentLevel ?? 0,
+            user?.Currency ?? 0,
+            AnalyticsEvents(firstEvent),
+            [])
+        {
+            WritesLost = session.WriteProblem is not null,
+            Screens = run.Screens,
+            Failure = run.Failure,
+        };
+    }
+
+    /// <summary>How the last level ended, read from the result screen the player last saw.</summary>
+    private static string LastResult(List<string> screens)
+    {
+        for (var i = screens.Count - 1; i >= 0; i--)
+        {
+            switch (screens[i])
+            {
+                case "GameWinPopup":
+                    return "win";
+                case "GameLosePopup":
+                    return "loss";
+                case "GameScene":
+                    return "none";
+            }
+        }
+
+        return "none";
+    }
+
     private static List<string> AnalyticsEvents(long after)
     {
         var names = new List<string>();
@@ -194,6 +268,12 @@ public sealed record SimulationResult(
     /// <summary>Some of the run's progress could not be written to the data folder (the log says why).</summary>
     public bool WritesLost { get; init; }
 
+    /// <summary>A run through the screens: every screen the player was on, in order.</summary>
+    public IReadOnlyList<string>? Screens { get; init; }
+
+    /// <summary>Why a run through the screens stopped short (a press that found no button), or null.</summary>
+    public string? Failure { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -220,6 +300,17 @@ public sealed record SimulationResult(
             }
 
             json.WriteEndArray();
+            if (Screens is not null)
+            {
+                json.WriteStartArray("screens");
+                foreach (var screen in Screens)
+                {
+                    json.WriteStringValue(screen);
+                }
+
+                json.WriteEndArray();
+            }
+
             json.WriteEndObject();
         }
 

@@ -20,6 +20,9 @@ public sealed record SimulateOptions
     /// <summary>Record the level into this replay file (<c>--record FILE</c>).</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>Start at the first scene, as a launch does, and play through the screens by the script's presses.</summary>
+    public bool FromHome { get; init; }
+
     /// <summary>Play the level in Halloween mode (its boxes, floor and climb path).</summary>
     public bool Halloween { get; init; }
 
@@ -61,6 +64,7 @@ public sealed record SimulateOptions
                 "--halloween" => options with { Halloween = true },
                 "--record" => options with { RecordPath = reader.Value(arg) },
                 "--seed" => options with { Seed = reader.NonNegativeInt(arg) },
+                "--from-home" => options with { FromHome = true },
                 "--bot" => options with { Bot = KnownBot(reader.Value(arg)) },
                 "--seconds" => options with { Seconds = reader.PositiveInt(arg) },
                 "--remote-config" => options with { RemoteConfig = PlayOptionsParser.RemoteConfigOption(reader.Value(arg)) },

@@ -9,7 +9,8 @@ namespace Cubby.Cli;
 /// Scripted pointer and key events for a simulation, one JSON object a line:
 /// <c>{"t":1.5,"pointer":"down","x":270,"y":480}</c> ("move", "up") or <c>{"t":2,"key":"Right","down":true}</c>.
 /// Times are seconds since the level was prepared; positions are pixels of a 540 x 960 screen, y up. A pointer
-/// line with <c>"button":"right"</c> is the right mouse button (the editor erases with it).
+/// line with <c>"button":"right"</c> is the right mouse button (the editor erases with it). A run from the
+/// home screen may also press buttons by name, <c>{"t":2,"press":"btnPlay","wait":30}</c>; see <see cref="ScriptLine"/>.
 /// </summary>
 public sealed class SimulationScript
 {
@@ -19,10 +20,16 @@ public sealed class SimulationScript
     private readonly List<ScriptEvent> _events;
     private int _next;
 
-    private SimulationScript(List<ScriptEvent> events)
+    private readonly List<ScriptLine> _lines;
+
+    private SimulationScript(List<ScriptEvent> events, List<ScriptLine>? lines = null)
     {
         _events = events;
+        _lines = lines ?? [];
     }
+
+    /// <summary>Every line in file order, presses included: a run from the home screen plays them one after another.</summary>
+    public IReadOnlyList<ScriptLine> Lines => _lines;
 
     public int Count => _events.Count;
 
@@ -51,6 +58,7 @@ public sealed class SimulationScript
     public static SimulationScript Parse(string path, string[] lines)
     {
         var events = new List<ScriptEvent>();
+        var inOrder = new List<ScriptLine>();
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
@@ -61,7 +69,15 @@ public sealed class SimulationScript
 
             try
             {
-                events.Add(Parse(line));
+                if (PressLine(line, i + 1) is { } press)
+                {
+                    inOrder.Add(press);
+                    continue;
+                }
+
+                var scripted = Parse(line);
+                events.Add(scripted);
+                inOrder.Add(new ScriptLine(i + 1, scripted.Time, null, 0, scripted));
             }
             catch (JsonException e)
             {
@@ -79,7 +95,38 @@ public sealed class SimulationScript
         }
 
         // Lines due at the same moment keep their order (a press, then its release): List.Sort is not stable.
-        return new SimulationScript([.. events.OrderBy(e => e.Time)]);
+        return new SimulationScript([.. events.OrderBy(e => e.Time)], inOrder);
+    }
+
+    /// <summary>A press line, or null for a pointer or key line.</summary>
+    private static ScriptLine? PressLine(string line, int number)
+    {
+        using var document = JsonDocument.Parse(line);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("press", out _))
+        {
+            return null;
+        }
+
+        var time = Number(root, "t");
+        if (time < 0)
+        {
+            throw new FormatException("\"t\" must be a time in seconds, 0 or more");
+        }
+
+        var name = Text(root, "press").Trim();
+        if (name.Length == 0)
+        {
+            throw new FormatException("\"press\" must name a button, for example \"btnPlay\" or \"GameLosePopup.btnRetry\"");
+        }
+
+        var wait = root.TryGetProperty("wait", out _) ? Number(root, "wait") : 0;
+        if (wait < 0)
+        {
+            throw new FormatException("\"wait\" must be seconds, 0 or more");
+        }
+
+        return new ScriptLine(number, time, name, wait, default);
     }
 
     /// <summary>Feeds every event due by <paramref name="seconds"/> into the input source.</summary>
@@ -207,7 +254,7 @@ public sealed class SimulationScript
         _ => "an object",
     };
 
-    private enum PointerKind
+    public enum PointerKind
     {
         None,
         Down,
@@ -217,7 +264,16 @@ public sealed class SimulationScript
         SecondaryUp,
     }
 
-    private readonly record struct ScriptEvent(double Time, PointerKind Pointer, float X, float Y, Key Key, bool Down)
+    /// <summary>
+    /// One line of a script as written: a press of the button <see cref="Press"/> (a field name, or
+    /// "Owner.field"), waiting up to <see cref="Wait"/> seconds for it to be there, or a pointer or key event.
+    /// </summary>
+    public sealed record ScriptLine(int Number, double Time, string? Press, double Wait, ScriptEvent Event)
+    {
+        public void Apply(ScriptedInputSource input) => Event.Apply(input);
+    }
+
+    public readonly record struct ScriptEvent(double Time, PointerKind Pointer, float X, float Y, Key Key, bool Down)
     {
         public void Apply(ScriptedInputSource input)
         {

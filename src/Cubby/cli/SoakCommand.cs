@@ -83,6 +83,7 @@ public static class SoakCommand
         {
             using var session = GameSession.Open(dataDirectory);
             var runtime = session.Runtime;
+            runtime.App.UrlOpener = new HeldLinks();
             var host = new HeadlessHost(SimulateCommand.FrameSeconds, runtime);
             var input = new ScriptedInputSource();
             runtime.InputSource = input;

@@ -47,6 +47,7 @@ public static class GameSceneBuilder
         manager.levelGenator = BuildGenerator();
         GameActors.Build();
         Templates.HudTemplate.Build();
+        Templates.PopupTemplates.BuildRoot();
     }
 
     private static LevelGenator BuildGenerator()

@@ -10,6 +10,7 @@ public static class GameScenes
     public static void Register()
     {
         GameLayers.Define();
+        Templates.PopupTemplates.Register();
         SceneManager.Register(SCENE_NAME.Init, InitSceneBuilder.Build);
         SceneManager.Register(SCENE_NAME.Home, HomeSceneBuilder.Build);
         SceneManager.Register(SCENE_NAME.Game, GameSceneBuilder.Build);

@@ -1,18 +1,16 @@
-using Cubby.Engine.Core;
 using Cubby.Engine.Scenes;
-using Cubby.UI;
-using OrvSDK.Utility;
+using Cubby.Scenes.Templates;
 
 namespace Cubby.Scenes;
 
-/// <summary>The home scene: until the home screen is built, a start card that plays the next level.</summary>
+/// <summary>The home scene: the character on its stage, the home screen over it, and the root its popups open under.</summary>
 public static class HomeSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        scene.ClearColor = new Color(0.98f, 0.85f, 0.55f);
-        DebugHelper.Debug("Home reached");
-        HomeStartCard.Build();
-        LoadingPanel.Instance?.ActiveScene();
+        scene.ClearColor = Art.Palette.Sky;
+        var panel = HomeScreenTemplate.Build();
+        panel.playerModelling = HomeStage.Build();
+        PopupTemplates.BuildRoot();
     }
 }

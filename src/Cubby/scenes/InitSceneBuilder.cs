@@ -5,7 +5,6 @@ using Cubby.Framework.Items;
 using Cubby.Framework.Remote;
 using Cubby.Framework;
 using Cubby.Services;
-using Cubby.UI;
 using OrvSDK.Utility;
 
 namespace Cubby.Scenes;
@@ -51,9 +50,6 @@ public static class InitSceneBuilder
         notifications.AddComponent<NotificationManager>().manager = notifications.AddComponent<LocalNotificationService>();
 
         // The panel keeps itself across scene loads; its cover is up from the start until home uncovers it.
-        var loading = new GameObject("LoadingPanel");
-        var cover = new GameObject("LoadingCanvas");
-        cover.Transform.SetParent(loading.Transform);
-        loading.AddComponent<LoadingPanel>().canvas = cover;
+        Templates.LoadingScreenTemplate.Build(new GameObject("LoadingPanel"));
     }
 }

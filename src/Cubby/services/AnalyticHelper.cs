@@ -93,7 +93,7 @@ public sealed class AnalyticHelper : Orv_PersistentSingleton<AnalyticHelper>
             return;
         }
 
-        loadingPanel.GotoScene(SCENE_NAME.Home, null);
+        loadingPanel.GotoScene(SCENE_NAME.Home, static () => HomePanel.Instance?.SetupHomePanel());
     }
 
     public readonly record struct QueuedEvent(

@@ -10,7 +10,7 @@ namespace Cubby.UI;
 /// <summary>
 /// The tap panel's "drag to move" hint: a hand that sways from side to side. While the level waits it
 /// stands above the start button; once play begins it drops into the button's place, clear of the player
-/// the camera has zoomed to, and it goes when the player first presses on the level.
+/// the camera has zoomed to, and it goes once the player has moved, by a drag or by the keys.
 /// </summary>
 public sealed class DragHint : Behaviour
 {
@@ -29,6 +29,10 @@ public sealed class DragHint : Behaviour
     private Vector2 _contentRest;
     private Tween? _sway;
     private bool _dropped;
+    private Vector3 _playStart;
+
+    /// <summary>A quarter of a unit: more than a nudge by a box, less than a step.</summary>
+    private const float MovedSquared = 0.25f * 0.25f;
 
     protected override void OnCreated()
     {
@@ -60,9 +64,15 @@ public sealed class DragHint : Behaviour
 
     protected override void OnFrame()
     {
-        if (OnGameManager.Instance is not { IsPlaying: true })
+        if (OnGameManager.Instance is not { IsPlaying: true } manager)
         {
             return;
+        }
+
+        var player = manager.playerController.IsAlive() ? manager.playerController.Transform.Position : Vector3.Zero;
+        if (!_dropped)
+        {
+            _playStart = player;
         }
 
         if (!_dropped && content is not null)
@@ -71,7 +81,8 @@ public sealed class DragHint : Behaviour
             content.AnchoredMoveTo(_contentRest - new Vector2(0f, playDrop), 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
         }
 
-        if (Input.GetPointerDown())
+        // A key player never presses on the level; a step in any direction says they know how to move.
+        if (Input.GetPointerDown() || Vector3.DistanceSquared(player, _playStart) > MovedSquared)
         {
             HudMotion.Hide(GameObject);
         }

@@ -109,7 +109,7 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
         }
 
         DebugHelper.Debug("Gamepanel-GameCompleted");
-        UIHelper.ShowPopUp(POPUP_NAME.GameWin);
+        UIHelper.ShowPopUp(POPUP_NAME.GameWin, null, null);
     }
 
     public void GameOver()

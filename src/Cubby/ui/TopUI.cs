@@ -1,14 +1,17 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Engine.Timing;
+using Cubby.Engine.Tweening;
 using Cubby.Engine.UI;
 using Cubby.Flow;
 using Cubby.Framework.Data;
 using Cubby.Services;
 using OrvSDK.Singleton;
 using OrvSDK.UI;
+using OrvSDK.Utility;
 
 namespace Cubby.UI;
 
@@ -21,14 +24,33 @@ public sealed class TopUI : Orv_Singleton<TopUI>
     /// <summary>How long the counter takes to count up to a new balance, in game seconds.</summary>
     public const float CountUpSeconds = 0.2f;
 
+    /// <summary>Taps on the hidden admin entry beyond this open the admin login.</summary>
+    public const int AdminTaps = 20;
+
+    /// <summary>How long after the coins set off that the caller is told, in game seconds.</summary>
+    public const float CurrencyEffectSeconds = 2f;
+
+    private const float CoinSpacingSeconds = 0.1f;
+    private const float CoinFlightSeconds = 0.3f;
+
     public Button? btnSetting;
     public Button? btnPause;
 
-    /// <summary>The coin icon beside the counter.</summary>
+    /// <summary>The coin icon beside the counter; where the flying coins land.</summary>
     public Image? imgCurrency;
+
+    /// <summary>The hidden admin entry: a run of taps opens the admin login.</summary>
+    public Button? btnAdmin;
 
     public Text? textCurrency;
     public Text? textLevel;
+
+    public Vector3 punchVector = new(1.05f, 1.05f, 1f);
+
+    /// <summary>The coins that fly in the coin effect, hidden until they fly.</summary>
+    public List<Image> currencyIcons = [];
+
+    public int countAdmin;
 
     private Routine? _threadAddCurrencyAnimation;
     private int _shownCurrency;
@@ -76,17 +98,76 @@ public sealed class TopUI : Orv_Singleton<TopUI>
         }
     }
 
+    /// <summary>Counts the counter from the level's coins up by <paramref name="value"/>; stores nothing.</summary>
+    public void SetCurrencyInGame(int value)
+    {
+        if (textCurrency is null || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        StopCountUp();
+        var start = OnGameManager.Instance?.CurrencyOnGame ?? 0;
+        _threadAddCurrencyAnimation = StartRoutine(IEShowAnimRunTextCurrency(start, start + value, CountUpSeconds));
+    }
+
+    /// <summary>
+    /// Flies the coin sprites one after another from <paramref name="startPositon"/> to the coin icon, and
+    /// tells <paramref name="callback"/> two seconds after the call, whether or not they have all landed.
+    /// </summary>
+    public void PlayCurrencyEffect(Vector3 startPositon, Vector3 scale, Action? callback)
+    {
+        for (var i = 0; i < currencyIcons.Count; i++)
+        {
+            StartRoutine(FlyCoin(currencyIcons[i], i * CoinSpacingSeconds, startPositon, scale));
+        }
+
+        if (callback is not null)
+        {
+            BehaviourExtension.ActionWaitForSeconds(this, CurrencyEffectSeconds, callback);
+        }
+    }
+
+    /// <summary>The coin icon's bump as coins land.</summary>
+    public void ScaleIcon()
+    {
+        if (imgCurrency is null)
+        {
+            return;
+        }
+
+        var icon = imgCurrency.Transform;
+        icon.KillTweens();
+        icon.LocalScale = Vector3.One;
+        icon.PunchScale(punchVector, 1f, 1, 1f);
+    }
+
+    /// <summary>Hides the level label; the result popups show the level themselves.</summary>
+    public void SetDeactiveTextLevel() => textLevel?.GameObject.SetActive(false);
+
     public void OnSettingButtonClicked()
     {
         SoundManager.Instance?.PlayGameButton();
-        UIHelper.ShowPopUp(POPUP_NAME.Setting);
+        UIHelper.ShowPopUp(POPUP_NAME.Setting, null, null);
+        HomePanel.Instance?.SetOffModel();
     }
 
     public void OnPauseButtonClicked()
     {
         SoundManager.Instance?.PlayGameButton();
         OnGameManager.Instance?.GamePause();
-        UIHelper.ShowPopUp(POPUP_NAME.Pause);
+        UIHelper.ShowPopUp(POPUP_NAME.Pause, null, null);
+    }
+
+    public void OnAdminButtonClicked()
+    {
+        SoundManager.Instance?.PlayGameButton();
+        countAdmin++;
+        if (countAdmin > AdminTaps)
+        {
+            countAdmin = 0;
+            UIHelper.ShowPopUp(POPUP_NAME.Admin, null, null);
+        }
     }
 
     /// <summary>The pause key and a controller's Start pause exactly as the pause button does, and only while that button is offered.</summary>
@@ -100,8 +181,10 @@ public sealed class TopUI : Orv_Singleton<TopUI>
 
     protected override void OnInstanceCreated()
     {
+        countAdmin = 0;
         btnSetting?.OnClick.AddListener(OnSettingButtonClicked);
         btnPause?.OnClick.AddListener(OnPauseButtonClicked);
+        btnAdmin?.OnClick.AddListener(OnAdminButtonClicked);
     }
 
     protected override void OnEnabled()
@@ -140,6 +223,25 @@ public sealed class TopUI : Orv_Singleton<TopUI>
 
             yield return null;
         }
+    }
+
+    private IEnumerator FlyCoin(Image coin, float delay, Vector3 from, Vector3 scale)
+    {
+        if (delay > 0f)
+        {
+            yield return new WaitForSeconds(delay);
+        }
+
+        var target = imgCurrency?.Transform.Position ?? from;
+        var flying = coin.Transform;
+        flying.Position = from;
+        flying.LocalScale = scale;
+        coin.GameObject.SetActive(true);
+        flying.MoveTo(target, CoinFlightSeconds).SetEase(Ease.OutCubic).OnComplete(() =>
+        {
+            coin.GameObject.SetActive(false);
+            ScaleIcon();
+        });
     }
 
     private void StopCountUp()

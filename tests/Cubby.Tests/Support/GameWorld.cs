@@ -6,6 +6,7 @@ using Cubby.Framework.Data;
 using Cubby.Framework;
 using Cubby.Scenes;
 using Cubby.Services;
+using OrvSDK.Utility;
 using Cubby.UI;
 
 namespace Cubby.Tests.Support;
@@ -29,6 +30,7 @@ public sealed class GameWorld : IDisposable
 
         Runtime.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "cubby-tests-unused");
         GameScenes.Register();
+        SceneManager.Register(BlankScene, static _ => { });
     }
 
     public HeadlessHost Host { get; }
@@ -43,11 +45,31 @@ public sealed class GameWorld : IDisposable
 
     public GlobalData GlobalData => DataManager.Instance!.globalData;
 
-    /// <summary>Loads the first scene and steps until its services have started.</summary>
+    /// <summary>An empty scene that unit rigs build their pieces in, with the run-long services around them.</summary>
+    public const string BlankScene = "Blank";
+
+    /// <summary>
+    /// Runs the start-up until it has gone home, then moves to an empty scene, so that what a test builds next
+    /// neither meets the home screen nor is swept away by a scene change still under way.
+    /// </summary>
     public GameWorld StartInit()
+    {
+        StartHome();
+        SceneManager.LoadScene(BlankScene);
+
+        // The home music's fade-in ends and the music stops, so every test starts from silence.
+        Host.RunFor(0.6);
+        MusicPlayer.Instance?.audioSource?.Stop();
+        MusicPlayer.Instance?.audioSourceSupp?.Stop();
+        return this;
+    }
+
+    /// <summary>Launches as the game does and stays on the home screen once the loading panel has settled.</summary>
+    public GameWorld StartHome()
     {
         SceneManager.LoadScene(SCENE_NAME.Init);
         Host.Step(3);
+        Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home && LoadingPanel.Instance?.IsChanging != true, 5);
         return this;
     }
 

@@ -18,7 +18,7 @@ public sealed class LevelStartTests
     public void A_level_start_runs_in_the_game_scene(string level, params string[] extra)
     {
         using var data = new TempFolder();
-        var exit = InProcessCubby.Run(["--headless", "--frames", "5", "--data-dir", data.Path, "--level", level, .. extra], out var stdout, out var stderr);
+        var exit = InProcessCubby.Run(["--headless", "--frames", "200", "--data-dir", data.Path, "--level", level, .. extra], out var stdout, out var stderr);
         Assert.Equal(0, exit);
         Assert.Contains("scene \"Game\", 0 warnings, 0 errors", stdout);
         Assert.Equal("", stderr);

@@ -34,8 +34,8 @@ public sealed class AdCardWindowTests
                 world.Runtime.Screen.Height = height;
                 using var scene = new RaylibRenderer();
                 using var ui = new UiRenderLayer();
-                world.StartInit();
-                Assert.True(world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home, 3));
+                world.StartHome();
+                Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
                 var network = AdManager.Instance!.sdk!;
                 var probe = Canvas.Create("Probe");
 

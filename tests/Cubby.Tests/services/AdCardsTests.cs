@@ -49,8 +49,7 @@ public sealed class AdCardsTests
         Assert.Equal(AdKind.None, network.Showing);
         Assert.False(cards.card.ActiveSelf);
 
-        network.LoadBanner();
-        world.Host.Step(2);
+        // The loading panel asked for the banner on the way to the home screen.
         Assert.True(cards.banner!.ActiveSelf);
         cards.bannerButton!.Click();
         Assert.Equal([AppHelper.GetAppUrl()], opener.Opened);

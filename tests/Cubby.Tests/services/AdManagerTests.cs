@@ -176,7 +176,7 @@ public sealed class AdManagerTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(music.IsPlaying());
         Assert.Equal(0, rewarded);
-        Assert.Equal(["rad_request", "rw_not_avaliable location=InitScene", "rw_opened location=GameScene", "rw_closed location=GameScene"], Logged(world, mark));
+        Assert.Equal(["rad_request", "rw_not_avaliable location=HomeScene", "rw_opened location=GameScene", "rw_closed location=GameScene"], Logged(world, mark));
 
         // The next video loads by itself; watched for its 5 s it pays once, after it is closed.
         world.Host.Step(2);
@@ -188,7 +188,7 @@ public sealed class AdManagerTests
         network.Close();
         Assert.Equal(1, rewarded);
         Assert.Equal(
-            ["rad_request", "rw_not_avaliable location=InitScene", "rw_opened location=InGameShopPopUp", "rw_closed location=InGameShopPopUp", "rad_complete"],
+            ["rad_request", "rw_not_avaliable location=HomeScene", "rw_opened location=InGameShopPopUp", "rw_closed location=InGameShopPopUp", "rad_complete"],
             Logged(world, mark).Where(e => !e.StartsWith("rw_check") && !e.StartsWith("rw_avaliable")));
     }
 
@@ -214,9 +214,8 @@ public sealed class AdManagerTests
     public void A_failed_banner_is_asked_for_again_every_five_seconds_of_game_time()
     {
         using var log = MemoryLogSink.Attach();
+        // The loading panel asks for the banner once, on the way to the home screen.
         using var world = Start(AdFillPolicy.Never);
-        AdManager.Instance!.sdk!.LoadBanner();
-        world.Host.Step(2);
         Assert.Equal(1, log.Count(LogLevel.Warning, "banner failed to load: 1001"));
 
         world.Host.RunFor(10.1);
@@ -225,7 +224,7 @@ public sealed class AdManagerTests
         Time.TimeScale = 0f;
         world.Host.RunFor(20);
         Assert.Equal(3, log.Count(LogLevel.Warning, "banner failed to load: 1001"));
-        Assert.False(AdManager.Instance.sdk.IsBannerShown);
+        Assert.False(AdManager.Instance!.sdk!.IsBannerShown);
     }
 
     public static TheoryData<string, bool, string> FillCases => new()

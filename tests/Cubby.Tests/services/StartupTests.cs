@@ -35,13 +35,14 @@ public sealed class StartupTests
         config.onLoaded += () => raised++;
 
         Assert.True(world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home, 2));
-        world.Host.Step(5);
+        world.Host.RunFor(1.5);
 
         Assert.Equal(DependencyStatus.Available, ServicesInitializer.dependencyStatus);
         Assert.Equal(1, raised);
         Assert.Equal(withDocument ? 4 : 10, config.Minor);
         Assert.Equal(withDocument ? 1 : 0, log.Count(LogLevel.Info, "Fetching data..."));
-        Assert.Equal(1, log.Count(LogLevel.Info, "Home reached"));
+        Assert.NotNull(HomePanel.Instance);
+        Assert.Equal("HomeScene", world.UserData.CurrentScreen);
         Assert.False(LoadingPanel.Instance!.canvas.ActiveSelf);
         Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
 
@@ -92,7 +93,7 @@ public sealed class StartupTests
         panel.GotoScene(SCENE_NAME.Init, () => arrivals.Add(SceneManager.ActiveScene.Name));
         Assert.True(panel.canvas.ActiveSelf);
         Assert.Empty(arrivals);
-        world.Host.Step(5);
+        world.Host.RunFor(1.5);
 
         Assert.Equal([SCENE_NAME.Init], arrivals);
         Assert.Same(panel, LoadingPanel.Instance);
@@ -106,14 +107,13 @@ public sealed class StartupTests
     {
         using var log = MemoryLogSink.Attach();
         using var world = new GameWorld().StartInit();
-        world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Home, 2);
         var ran = false;
 
         LoadingPanel.Instance!.GotoScene("Nowhere", () => ran = true);
         world.Host.Step(5);
 
         Assert.False(ran);
-        Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
+        Assert.Equal(GameWorld.BlankScene, SceneManager.ActiveScene.Name);
         Assert.Equal(1, log.Count(LogLevel.Error, "'Nowhere'"));
         Assert.False(LoadingPanel.Instance!.canvas.ActiveSelf);
     }

@@ -99,6 +99,22 @@ public sealed class GamePanelTests
         Assert.False(rig.Panel.tapPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_drag_hint_goes_once_the_player_has_moved_without_a_press()
+    {
+        using var rig = new HudRig().Play();
+        rig.RunSeconds(1.5);
+        Assert.True(rig.Panel.tapPanel!.ActiveSelf);
+
+        // As the movement keys move the player: no press lands on the level.
+        rig.Manager.playerController.Transform.Position += new Vector3(0.1f, 0f, 0f);
+        rig.RunSeconds(0.5);
+        Assert.True(rig.Panel.tapPanel.ActiveSelf, "a nudge is no step");
+        rig.Manager.playerController.Transform.Position += new Vector3(0.5f, 0f, 0f);
+        rig.RunSeconds(0.5);
+        Assert.False(rig.Panel.tapPanel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(45, "00:45")]
     [InlineData(7, "00:07")]
@@ -152,8 +168,8 @@ public sealed class GamePanelTests
     }
 
     [Theory]
-    [InlineData(true, "popup requested: GameWinPopup")]
-    [InlineData(false, "popup requested: GameLosePopup")]
+    [InlineData(true, "popup opened: GameWinPopup")]
+    [InlineData(false, "popup opened: GameLosePopup")]
     public void The_end_of_a_level_opens_one_result_popup_and_fades_the_music_out(bool won, string popup)
     {
         using var rig = new HudRig().Play();
@@ -172,7 +188,7 @@ public sealed class GamePanelTests
         rig.Panel.GameOver();
         rig.RunSeconds(0.5);
 
-        Assert.Equal(1, log.Count(LogLevel.Info, "popup requested: "));
+        Assert.Equal(1, log.Count(LogLevel.Info, "popup opened: "));
         Assert.Equal(1, log.Count(LogLevel.Info, popup));
         Assert.False(rig.Panel.tapPanel!.ActiveSelf);
         var music = MusicPlayer.Instance!.audioSource!;
@@ -188,7 +204,7 @@ public sealed class GamePanelTests
         rig.Manager.GameOver();
         rig.Panel.GamePrepare();
         rig.Panel.GameCompleted();
-        Assert.Equal(2, log.Count(LogLevel.Info, "popup requested: "));
+        Assert.Equal(2, log.Count(LogLevel.Info, "popup opened: "));
     }
 
     [Fact]
@@ -199,7 +215,7 @@ public sealed class GamePanelTests
         rig.Click(rig.Top.btnPause!);
         Assert.Equal(GAME_STATE.GAME_PAUSE, rig.Manager.game_State);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(1, log.Count(LogLevel.Info, "popup requested: PausePopup"));
+        Assert.Equal(1, log.Count(LogLevel.Info, "popup opened: PausePopup"));
 
         // The HUD moves on real time, so the panel leaves although the game stands still.
         rig.RunSeconds(0.5);

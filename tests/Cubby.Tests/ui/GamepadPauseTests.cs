@@ -32,11 +32,11 @@ public sealed class GamepadPauseTests
         rig.World.Host.Step();
         Assert.Equal(GAME_STATE.GAME_PAUSE, rig.Manager.game_State);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(1, log.Count(LogLevel.Info, "popup requested: PausePopup"));
+        Assert.Equal(1, log.Count(LogLevel.Info, "popup opened: PausePopup"));
 
         // Held down, it is one press.
         rig.World.Host.Step(5);
-        Assert.Equal(1, log.Count(LogLevel.Info, "popup requested: PausePopup"));
+        Assert.Equal(1, log.Count(LogLevel.Info, "popup opened: PausePopup"));
     }
 
     /// <summary>Start, or the pause key as bound.</summary>

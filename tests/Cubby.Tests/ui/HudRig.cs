@@ -36,6 +36,7 @@ public sealed class HudRig : IDisposable
         World.Runtime.RunBatch(() =>
         {
             HudTemplate.Build();
+            PopupTemplates.BuildRoot();
             manager = MinimalLevelActors.Build();
             WorldPointer = new GameObject("WorldPointer").AddComponent<WorldPointerProbe>();
         });

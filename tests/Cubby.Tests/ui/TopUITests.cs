@@ -124,7 +124,7 @@ public sealed class TopUITests
         rig.RunSeconds(0.5);
         using var log = MemoryLogSink.Attach();
         rig.Click(rig.Top.btnSetting!);
-        Assert.Equal(1, log.Count(LogLevel.Info, "popup requested: SettingPopup"));
+        Assert.Equal(1, log.Count(LogLevel.Info, "popup opened: SettingPopup"));
     }
 
     /// <summary>Counts the writes of the coin balance on their way to the real store.</summary>

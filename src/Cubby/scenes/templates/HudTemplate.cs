@@ -16,12 +16,6 @@ namespace Cubby.Scenes.Templates;
 /// </summary>
 public static class HudTemplate
 {
-    /// <summary>
-    /// Half width, half height: a portrait window keeps the reference layout, and a landscape one gets
-    /// type and buttons large enough to read and hit rather than the height-fitted minimum.
-    /// </summary>
-    public const float MatchWidthOrHeight = 0.5f;
-
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 FromBelow = new(0f, -320f);
     private static readonly Vector2 FromAbove = new(0f, 200f);
@@ -36,10 +30,7 @@ public static class HudTemplate
     /// <summary>Puts the HUD into the scene being built; returns its canvas.</summary>
     public static Canvas Build()
     {
-        var canvas = Canvas.Create("HUD");
-        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = MatchWidthOrHeight;
-        canvas.GameObject.AddComponent<UiScale>();
+        var canvas = HudWidgets.ScreenCanvas("HUD");
         var root = canvas.RectTransform;
 
         TopBarTemplate.Build(root);
@@ -64,7 +55,9 @@ public static class HudTemplate
 
     private static Text Timer(RectTransform parent)
     {
-        var timer = Rect("Timer", parent, new Vector2(0.5f, 1f), new Vector2(0f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 24f)), new Vector2(330f, 112f));
+        // In a wide window the countdown moves to the left, under the coins and the key, off the arena's far side.
+        var timer = Placed("Timer", parent, new Vector2(0.5f, 1f), new Vector2(0f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 24f)), new Vector2(330f, 112f),
+            new Vector2(0f, 1f), new Vector2(HudStyle.Margin + 20f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 180f)));
         Appear(timer, FromAbove);
         HudWidgets.Panel(timer, HudStyle.Pill, 56);
         var watch = Picture("Stopwatch", timer, HudArt.Stopwatch, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(74f));
@@ -123,7 +116,8 @@ public static class HudTemplate
     /// <summary>The tap panel: a hand swaying over "Drag to move", above the start button and then in its place.</summary>
     private static GameObject DragHint(RectTransform parent)
     {
-        var hint = Rect("DragHint", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(560f, 420f));
+        var hint = Placed("DragHint", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(560f, 420f),
+            new Vector2(0f, 0f), new Vector2(HudStyle.Margin + 210f, 0f));
         Appear(hint, Vector2.Zero);
         var content = Rect("Hint content", hint, new Vector2(0.5f, 0f), new Vector2(0f, StartHeight), new Vector2(560f, 220f));
         var hand = Icon("Hand", content, IconKind.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -70f), 140f);
@@ -139,7 +133,9 @@ public static class HudTemplate
 
     private static Button Start(RectTransform parent)
     {
-        var holder = Rect("Start", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(520f, 170f));
+        // In a wide window the start button waits in the corner where skip will be, clear of the arena's near wall.
+        var holder = Placed("Start", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(520f, 170f),
+            new Vector2(1f, 0f), new Vector2(-HudStyle.Margin, HudStyle.Margin + 20f));
         Appear(holder, FromBelow);
 
         // A slow breath draws the eye to the one thing to press; the squash stays on the face below it.

@@ -105,4 +105,38 @@ public static class HudWidgets
 
         return face.GameObject.AddComponent<Button>();
     }
+
+    /// <summary>Gives <paramref name="rect"/> a landscape place beside its portrait one (its current place).</summary>
+    public static AspectLayout Landscape(RectTransform rect, Vector2 anchor, Vector2 position, float scale = 1f)
+    {
+        var layout = rect.GameObject.AddComponent<AspectLayout>();
+        layout.portraitPosition = rect.AnchoredPosition;
+        layout.portraitScale = rect.LocalScale.X;
+        layout.landscapeAnchor = anchor;
+        layout.landscapePosition = position;
+        layout.landscapeScale = scale;
+        return layout;
+    }
+
+    /// <summary>A full-screen canvas that fits its layout to the window's shape.</summary>
+    public static Canvas ScreenCanvas(string name, int sortOrder = 0)
+    {
+        var canvas = Canvas.Create(name, sortOrder);
+        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+        canvas.MatchWidthOrHeight = AspectMatch.Balanced;
+        canvas.GameObject.AddComponent<AspectMatch>();
+        canvas.GameObject.AddComponent<UiScale>();
+        return canvas;
+    }
+
+    /// <summary>
+    /// A rect like <see cref="Rect"/> inside a holder that takes it to its landscape place in a wide window, so
+    /// the rect's own motions (in, out, squash) keep working from wherever the holder puts it.
+    /// </summary>
+    public static RectTransform Placed(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 landscapeAnchor, Vector2 landscapePosition)
+    {
+        var place = Rect($"{name} place", parent, anchor, position, size);
+        Landscape(place, landscapeAnchor, landscapePosition);
+        return Rect(name, place, anchor, Vector2.Zero, size);
+    }
 }

@@ -124,6 +124,9 @@ public static class PlayerTemplate
     private static void BuildHoldIndicator(PlayerController controller)
     {
         var canvas = Canvas.Create("CanvasWaitPull", IndicatorSortOrder);
+
+        // It follows a point of the 3D view, which the banner strip does not lift, so it keeps the whole window.
+        canvas.IgnoresBottomInset = true;
         var anchor = RectTransform.Create("WaitPull", canvas.Transform).Place(Vector2.Zero, Vector2.Zero, IndicatorSize, new Vector2(0.5f));
         var follow = anchor.GameObject.AddComponent<HoldIndicatorFollow>();
         follow.target = controller.Transform;

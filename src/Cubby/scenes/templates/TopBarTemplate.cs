@@ -12,6 +12,7 @@ public static class TopBarTemplate
 {
     public const float BarHeight = 130f;
     public const float RoundButton = 124f;
+    private const int FlyingCoins = 5;
 
     public static TopUI Build(RectTransform parent)
     {
@@ -37,6 +38,20 @@ public static class TopBarTemplate
         var level = Rect("Level", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, BarHeight));
         Appear(level, new Vector2(0f, 160f));
         top.textLevel = Outlined(Label("Level label", level, "Level 1", HudStyle.TitleSize, Color.White, TextAnchor.MiddleCenter), HudStyle.NavyDeep);
+
+        // The admin entry: the level label itself, unmarked, which a tester knows to tap.
+        top.textLevel.RaycastTarget = true;
+        top.btnAdmin = top.textLevel.GameObject.AddComponent<Button>();
+        top.btnAdmin.PressScale = 1f;
+        top.btnAdmin.HoverTint = Color.White;
+
+        for (var i = 0; i < FlyingCoins; i++)
+        {
+            var coin = Icon($"Flying coin {i}", bar, IconKind.Coin, new Vector2(0f, 0.5f), Vector2.Zero, 96f);
+            coin.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            coin.GameObject.SetActive(false);
+            top.currencyIcons.Add(coin);
+        }
 
         top.btnPause = Round("Pause", bar, 0f, HudStyle.Orange, IconKind.Pause);
         top.btnSetting = Round("Settings", bar, -(RoundButton + 24f), HudStyle.Sky, IconKind.Gear);

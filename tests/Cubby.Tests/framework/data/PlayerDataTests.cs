@@ -65,10 +65,11 @@ public sealed class PlayerDataTests
     [Fact]
     public void The_current_screen_lives_in_memory_only_and_starts_at_the_first_scene()
     {
-        using var world = new GameWorld().StartInit();
+        using var world = new GameWorld();
+        world.BeginInit();
         Assert.Equal("InitScene", world.UserData.CurrentScreen);
-        world.UserData.CurrentScreen = "HomeScene";
-        Assert.Equal("HomeScene", world.UserData.CurrentScreen);
+        world.UserData.CurrentScreen = "PausePopup";
+        Assert.Equal("PausePopup", world.UserData.CurrentScreen);
         Assert.False(world.Settings.HasKey("CurrentScreen"));
     }
 

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Cubby.Engine.Core;
+using Cubby.Engine.Hosting;
+using Cubby.Engine.UI;
+
+namespace Cubby.UI;
+
+/// <summary>
+/// Moves and scales one screen element between its portrait and its landscape place, so that in a wide
+/// window it leaves the middle (where the camera frames the arena or the character) free. It looks again
+/// only when the window's shape changes.
+/// </summary>
+public sealed class AspectLayout : Behaviour
+{
+    /// <summary>Wider than this (width / height) counts as landscape: a square window still lays out as a phone.</summary>
+    public const float LandscapeAspect = 1.1f;
+
+    public Vector2 portraitPosition;
+    public Vector2 landscapePosition;
+    public float portraitScale = 1f;
+    public float landscapeScale = 1f;
+
+    /// <summary>Where the element anchors in landscape; null keeps the portrait anchor.</summary>
+    public Vector2? landscapeAnchor;
+
+    private Vector2 _portraitAnchor;
+    private int _width = -1;
+    private int _height = -1;
+
+    public static bool IsLandscape => Screen.Height > 0 && (float)Screen.Width / Screen.Height > LandscapeAspect;
+
+    protected override void OnCreated()
+    {
+        var rect = (RectTransform)Transform;
+        _portraitAnchor = rect.AnchorMin;
+    }
+
+    protected override void OnEnabled() => Apply();
+
+    protected override void OnFrame()
+    {
+        if (Screen.Width != _width || Screen.Height != _height)
+        {
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        _width = Screen.Width;
+        _height = Screen.Height;
+        var rect = (RectTransform)Transform;
+        var landscape = IsLandscape;
+        var anchor = landscape && landscapeAnchor is { } wide ? wide : _portraitAnchor;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = landscape ? landscapePosition : portraitPosition;
+        var scale = landscape ? landscapeScale : portraitScale;
+        rect.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}

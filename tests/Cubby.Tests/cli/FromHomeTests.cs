@@ -1,0 +1,76 @@
+using Cubby.Cli;
+using Cubby.Framework.Data;
+using Cubby.Tests.Support;
+
+namespace Cubby.Tests.Cli;
+
+/// <summary>The whole game driven through its screens, as a player meets it.</summary>
+[Collection(SerialCollection.Name)]
+public sealed class FromHomeTests
+{
+    [Fact]
+    public void A_first_launch_reaches_the_home_screen()
+    {
+        var result = Run(["{\"t\":0,\"press\":\"btnSkin\",\"wait\":10}"], "--seconds", "30");
+
+        Assert.Null(result.Failure);
+        Assert.Equal(["InitScene", "HomeScene"], result.Screens);
+    }
+
+    [Fact]
+    public void Play_goes_from_home_to_a_level_and_pause_and_resume_by_the_button_and_by_esc()
+    {
+        var result = Run(
+        [
+            "{\"t\":0,\"press\":\"btnPlayClassic\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"btnCloseTuto\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"btnPause\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"PausePopup.btnClose\",\"wait\":5}",
+            "{\"t\":0,\"press\":\"btnPause\",\"wait\":5,\"note\":\"resumed: the pause button is back\"}",
+            "{\"t\":0,\"press\":\"PausePopup.btnClose\",\"wait\":5}",
+            "{\"t\":0,\"key\":\"Escape\",\"down\":true}",
+            "{\"t\":0,\"key\":\"Escape\",\"down\":false}",
+            "{\"t\":0,\"press\":\"PausePopup.btnRetry\",\"wait\":5,\"note\":\"Esc paused\"}",
+        ]);
+
+        Assert.Null(result.Failure);
+        Assert.Equal(["InitScene", "HomeScene", "GameScene", "PausePopup", "GameScene"], result.Screens!);
+    }
+
+    [Fact]
+    public void The_home_video_pays_the_ladder_rung_by_rung()
+    {
+        using var data = new TempFolder();
+        var remote = Path.Combine(data.Path, "remote.json");
+        File.WriteAllText(remote, """{"RewardVideoCurrencyControll": "{\"rewardVideoCurrency\": [{\"stt\": 0, \"valueCurrency\": 10}, {\"stt\": 1, \"valueCurrency\": 20}, {\"stt\": 2, \"valueCurrency\": 50}]}"}""");
+        var script = SimulationScript.Parse("script",
+        [
+            "{\"t\":3,\"press\":\"btnVideo\",\"wait\":5}",
+            "{\"t\":6,\"press\":\"btnVideo\",\"wait\":5}",
+            "{\"t\":9,\"press\":\"btnVideo\",\"wait\":5}",
+            "{\"t\":12,\"key\":\"A\",\"down\":false}",
+        ]);
+        var options = SimulateOptions.Parse(["--from-home", "--remote-config", remote, "--set", USER_DATA.KeyCurrency + "=100"]);
+        var result = SimulateCommand.SimulateFromHome(options, script, Path.Combine(data.Path, "data"));
+
+        Assert.Null(result.Failure);
+        Assert.Equal(180, result.Coins);
+        Assert.Equal(3, result.Events.Count(e => e == "rad_h_currency_complete"));
+    }
+
+    [Fact]
+    public void A_press_of_a_missing_button_ends_the_run_naming_the_button_and_the_screen()
+    {
+        var result = Run(["{\"t\":0,\"press\":\"btnNowhere\",\"wait\":3}"]);
+
+        Assert.Contains("'btnNowhere'", result.Failure);
+        Assert.Contains("HomePanel", result.Failure);
+    }
+
+    private static SimulationResult Run(string[] lines, params string[] args)
+    {
+        using var data = new TempFolder();
+        var script = SimulationScript.Parse("script", lines);
+        return SimulateCommand.SimulateFromHome(SimulateOptions.Parse(["--from-home", .. args]), script, data.Path);
+    }
+}
