@@ -51,6 +51,11 @@ public sealed class WindowHost
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
+            if (_options.FitToMonitor && _options.ScreenshotPath is null)
+            {
+                FitToMonitor();
+            }
+
             var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             _runtime.Screen.RefreshRate = refresh > 0 ? refresh : 60;
             _runtime.InputSource = new RaylibInputSource();
@@ -62,6 +67,19 @@ public sealed class WindowHost
         {
             WindowClosing?.Invoke();
             RL.CloseWindow();
+        }
+    }
+
+    private void FitToMonitor()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var (width, height) = WindowFit.Largest(_options.Width, _options.Height, monitorWidth, monitorHeight);
+        if (width != _options.Width || height != _options.Height)
+        {
+            RL.SetWindowSize(width, height);
+            RL.SetWindowPosition((monitorWidth - width) / 2, Math.Max(0, (monitorHeight - height) / 2));
+            Log.Info($"the window opens at {width}x{height} to fit the {monitorWidth}x{monitorHeight} monitor");
         }
     }
 

@@ -28,6 +28,12 @@ public sealed record WindowHostOptions
     /// <summary>Steps the game instead of the real frame time or <see cref="FrameSeconds"/>, when set.</summary>
     public IFramePacer? Pacer { get; init; }
 
+    /// <summary>
+    /// Shrink the window, keeping its shape, when the monitor is too small for it: for a size the player did not
+    /// choose. Screenshot runs keep their size, so their pictures stay comparable.
+    /// </summary>
+    public bool FitToMonitor { get; init; }
+
     /// <summary>Let Raylib print its information lines too.</summary>
     public bool Verbose { get; init; }
 }

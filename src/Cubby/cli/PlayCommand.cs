@@ -51,6 +51,7 @@ public static class PlayCommand
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            FitToMonitor = !options.WindowSizeChosen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameSeconds = FixedFrameSeconds(options),

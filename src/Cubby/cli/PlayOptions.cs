@@ -18,6 +18,9 @@ public sealed record PlayOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>The player chose the window's size (<c>--window</c>); otherwise it may shrink to fit the monitor.</summary>
+    public bool WindowSizeChosen { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public bool Verbose { get; init; }

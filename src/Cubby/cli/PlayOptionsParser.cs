@@ -132,5 +132,5 @@ public static class PlayOptionsParser
     }
 
     private static PlayOptions WithSize(PlayOptions options, (int Width, int Height) size) =>
-        options with { WindowWidth = size.Width, WindowHeight = size.Height };
+        options with { WindowWidth = size.Width, WindowHeight = size.Height, WindowSizeChosen = true };
 }
