@@ -202,6 +202,12 @@ public sealed class OnGameManagerTests
         Assert.True(overlay.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(rig.World.UserData.Tuto1);
+
+        // A new player reading the card loses no hiding time, even when start is pressed behind it.
+        var hiding = rig.Manager.timeCountDown;
+        rig.Manager.StartGame();
+        rig.World.Host.RunFor(5);
+        Assert.Equal(hiding, rig.Manager.timeCountDown);
     }
 
     [Fact]
