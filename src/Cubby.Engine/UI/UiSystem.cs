@@ -142,6 +142,7 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>
     /// Moves the focus to the next (or previous) element the pointer could press now, in reading order (rows
     /// from the top, left to right), wrapping round; with nothing focused it starts at the first (or last).
+    /// Elements that are not <see cref="Selectable.Focusable"/> are passed over.
     /// False, leaving nothing focused, when there is nothing to press.
     /// </summary>
     public bool MoveFocus(bool backwards = false)
@@ -406,7 +407,7 @@ public sealed class UiSystem : IFrameSystem
         _reachable.Clear();
         for (var i = _drawItems.Count - 1; i >= 0; i--)
         {
-            if (FindSelectable(_drawItems[i].Graphic) is { } selectable && !_reachable.Contains(selectable) && IsReachable(selectable))
+            if (FindSelectable(_drawItems[i].Graphic) is { Focusable: true } selectable && !_reachable.Contains(selectable) && IsReachable(selectable))
             {
                 _reachable.Add(selectable);
             }

@@ -25,6 +25,7 @@ public sealed class KeyFocusTests : IDisposable
         AddButton(_canvas, "disabled", new Vector2(0f, 300f), new Vector2(200f, 100f)).Interactable = false;
         AddButton(_canvas, "hidden", new Vector2(0f, -300f), new Vector2(200f, 100f)).GameObject.SetActive(false);
         AddButton(_canvas, "fading", new Vector2(0f, 800f), new Vector2(200f, 100f)).GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        AddButton(_canvas, "unmarked", new Vector2(0f, 900f), new Vector2(200f, 100f)).Focusable = false;
         _host.Step();
         var ui = UiSystem.Current;
         Assert.Null(ui.FocusedSelectable);
