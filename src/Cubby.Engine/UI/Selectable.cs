@@ -18,6 +18,12 @@ public abstract class Selectable : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// False for an element the keyboard's focus passes over although the pointer can press it: an unmarked
+    /// entry that only a tester knows is there.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The graphic tinted by the state; defaults to a graphic on the same object.</summary>
     public Graphic? TargetGraphic
     {

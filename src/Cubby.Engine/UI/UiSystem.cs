@@ -18,11 +18,13 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<ScrollView> _scrollViews = [];
     private readonly List<UiDrawItem> _drawItems = new(256);
+    private readonly List<Selectable> _reachable = new(32);
     private readonly Runtime _runtime;
     private Selectable? _pressed;
     private Selectable? _hovered;
     private ScrollView? _dragTarget;
     private InputField? _focused;
+    private Selectable? _keyFocus;
     private bool _dragging;
     private Vector2 _pressPosition;
     private Vector2 _lastPointer;
@@ -47,6 +49,13 @@ public sealed class UiSystem : IFrameSystem
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     public InputField? FocusedField => _focused;
+
+    /// <summary>
+    /// The element the keyboard or a pad points at (what a focus ring shows), or null: nothing is focused until
+    /// focus is moved, and the focus goes as soon as its element can no longer be pressed there, or the
+    /// pointer presses anywhere, so a mouse player never meets it.
+    /// </summary>
+    public Selectable? FocusedSelectable => _keyFocus;
 
     /// <summary>True while the pointer is over a raycast target of any canvas.</summary>
     public bool IsPointerOverUi => HitTest(_runtime.Input.PointerPosition) is not null;
@@ -130,6 +139,46 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Moves the focus to the next (or previous) element the pointer could press now, in reading order (rows
+    /// from the top, left to right), wrapping round; with nothing focused it starts at the first (or last).
+    /// Elements that are not <see cref="Selectable.Focusable"/> are passed over.
+    /// False, leaving nothing focused, when there is nothing to press.
+    /// </summary>
+    public bool MoveFocus(bool backwards = false)
+    {
+        CollectReachable();
+        if (_reachable.Count == 0)
+        {
+            _keyFocus = null;
+            return false;
+        }
+
+        var at = _keyFocus is null ? -1 : _reachable.IndexOf(_keyFocus);
+        var count = _reachable.Count;
+        var next = at < 0 ? (backwards ? count - 1 : 0) : (at + (backwards ? count - 1 : 1)) % count;
+        _keyFocus = _reachable[next];
+        _reachable.Clear();
+        return true;
+    }
+
+    /// <summary>Presses the focused element as a click would; false when nothing pressable is focused.</summary>
+    public bool PressFocused()
+    {
+        var focused = _keyFocus;
+        if (focused is null || !IsReachable(focused))
+        {
+            _keyFocus = null;
+            return false;
+        }
+
+        focused.Activate();
+        return true;
+    }
+
+    /// <summary>Forgets the focus (the ring goes) until it is moved again.</summary>
+    public void DropFocus() => _keyFocus = null;
+
     internal void SetFocus(InputField field)
     {
         if (!ReferenceEquals(_focused, field))
@@ -154,6 +203,11 @@ public sealed class UiSystem : IFrameSystem
         var hit = HitTest(pointer);
         var hitSelectable = FindSelectable(hit);
         UpdateHover(hitSelectable);
+
+        if (_keyFocus is not null && (input.RawPointerDown || !IsReachable(_keyFocus)))
+        {
+            _keyFocus = null;
+        }
 
         if (input.RawPointerDown)
         {
@@ -331,6 +385,57 @@ public sealed class UiSystem : IFrameSystem
                 view.ClampToContent();
             }
         }
+    }
+
+    /// <summary>
+    /// What the pointer could press: interactable, and front-most at its own centre, so a button under a popup,
+    /// a loading screen or a fading group is out of reach.
+    /// </summary>
+    private bool IsReachable(Selectable selectable)
+    {
+        if (!selectable.IsAlive || !selectable.IsInteractableInHierarchy || selectable.Transform is not RectTransform rect)
+        {
+            return false;
+        }
+
+        var bounds = WorldBounds(rect);
+        return ReferenceEquals(FindSelectable(HitTest(bounds.Center)), selectable);
+    }
+
+    private void CollectReachable()
+    {
+        _reachable.Clear();
+        for (var i = _drawItems.Count - 1; i >= 0; i--)
+        {
+            if (FindSelectable(_drawItems[i].Graphic) is { Focusable: true } selectable && !_reachable.Contains(selectable) && IsReachable(selectable))
+            {
+                _reachable.Add(selectable);
+            }
+        }
+
+        // Insertion sort into reading order; elements whose centres sit within half a height of each other
+        // share a row, so a row of buttons of mixed sizes still reads left to right.
+        for (var i = 1; i < _reachable.Count; i++)
+        {
+            var item = _reachable[i];
+            var j = i - 1;
+            while (j >= 0 && ReadsAfter(_reachable[j], item))
+            {
+                _reachable[j + 1] = _reachable[j];
+                j--;
+            }
+
+            _reachable[j + 1] = item;
+        }
+    }
+
+    private static bool ReadsAfter(Selectable a, Selectable b)
+    {
+        var ra = WorldBounds((RectTransform)a.Transform);
+        var rb = WorldBounds((RectTransform)b.Transform);
+        var rowTolerance = Math.Min(ra.Height, rb.Height) / 2f;
+        var dy = ra.Center.Y - rb.Center.Y;
+        return MathF.Abs(dy) > rowTolerance ? dy < 0f : ra.Center.X > rb.Center.X;
     }
 
     private static UiRect WorldBounds(RectTransform rect)

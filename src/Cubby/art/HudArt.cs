@@ -16,6 +16,7 @@ public static class HudArt
     private static readonly Lazy<Sprite> FastForwardSprite = new(MakeFastForward);
     private static readonly Lazy<Sprite> PlaySprite = new(MakePlay);
     private static readonly Lazy<Sprite> GlowSprite = new(MakeGlow);
+    private static readonly Lazy<Sprite> OutlineSprite = new(MakeOutline);
 
     /// <summary>The countdown's stopwatch: a ring with a crown button and one hand.</summary>
     public static Sprite Stopwatch => StopwatchSprite.Value;
@@ -28,6 +29,17 @@ public static class HudArt
 
     /// <summary>A soft white disc fading to nothing at its rim: the glow behind a collected item.</summary>
     public static Sprite Glow => GlowSprite.Value;
+
+    /// <summary>
+    /// A white rounded outline, hollow inside, for a sliced image: the corners keep their curve and the stroke
+    /// its width however large the outlined element is.
+    /// </summary>
+    public static Sprite Outline => OutlineSprite.Value;
+
+    /// <summary>The outline's corner radius and stroke in pixels (canvas units at a slice scale of 1).</summary>
+    public const int OutlineRadius = 36;
+
+    public const int OutlineStroke = 10;
 
     private static PixelCanvas Canvas() => new(Size, Size, Size / 100f);
 
@@ -71,5 +83,14 @@ public static class HudArt
         }
 
         return c.ToSprite("hud-glow");
+    }
+
+    private static Sprite MakeOutline()
+    {
+        var size = (OutlineRadius * 2) + 2;
+        var c = new PixelCanvas(size, size);
+        c.RoundedRect(Vector2.Zero, new Vector2(size), OutlineRadius, Color.White);
+        c.RoundedRect(new Vector2(OutlineStroke), new Vector2(size - OutlineStroke), OutlineRadius - OutlineStroke, Color.White, erase: true);
+        return c.ToSprite("hud-outline", Border.All(OutlineRadius));
     }
 }

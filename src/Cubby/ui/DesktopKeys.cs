@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
+using Cubby.Engine.UI;
 using Cubby.Flow;
 using OrvSDK.UI;
 
@@ -8,7 +9,9 @@ namespace Cubby.UI;
 /// <summary>
 /// What a desktop player expects beyond the touch screen: Esc closes the popup in front (as its close or back
 /// button would) or, in a level with nothing open, pauses as the pause button does; on the home screen with
-/// nothing open it does nothing. A window that loses focus mid-level pauses the level the same way.
+/// nothing open it does nothing. A window that loses focus mid-level pauses the level the same way. On a popup
+/// or the home screen, Tab and Shift+Tab (or the d-pad) move a focus over the buttons and Enter, Space or the
+/// pad's South button press it, so the menus need no mouse; East backs out as Esc does.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
@@ -45,11 +48,48 @@ public sealed class DesktopKeys : Behaviour
         PauseLevel();
     }
 
+    /// <summary>
+    /// Whether the menu keys work now: only on a popup or the home screen, since in play the same keys may be
+    /// bound to moving, and never while a text field takes the typing.
+    /// </summary>
+    public static bool MenuTakesKeys() =>
+        UiSystem.Current.FocusedField is null &&
+        (TopmostPopup() is not null || HomePanel.Instance is { } home && home.IsAlive() && home.GameObject.ActiveInHierarchy);
+
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButtons.East))
         {
             Back();
+            return;
+        }
+
+        if (!MenuTakesKeys())
+        {
+            return;
+        }
+
+        var ui = UiSystem.Current;
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            ui.MoveFocus(backwards: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        }
+        else if (Input.GetButtonDown(GamepadButtons.DpadDown) || Input.GetButtonDown(GamepadButtons.DpadRight))
+        {
+            ui.MoveFocus();
+        }
+        else if (Input.GetButtonDown(GamepadButtons.DpadUp) || Input.GetButtonDown(GamepadButtons.DpadLeft))
+        {
+            ui.MoveFocus(backwards: true);
+        }
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButtons.South))
+        {
+            // With nothing focused yet, the first press shows where the focus starts rather than pressing
+            // a button the player has not seen chosen.
+            if (!ui.PressFocused())
+            {
+                ui.MoveFocus();
+            }
         }
     }
 

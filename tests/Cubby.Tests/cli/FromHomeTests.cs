@@ -38,6 +38,23 @@ public sealed class FromHomeTests
     }
 
     [Fact]
+    public void The_keyboard_alone_tabs_to_play_and_enter_starts_the_level()
+    {
+        // Settings, shop, video, then the classic play button: the level label's hidden admin entry is passed over.
+        string[] tabs = ["{\"t\":8,\"key\":\"Tab\",\"down\":true}", "{\"t\":8,\"key\":\"Tab\",\"down\":false}"];
+        var result = Run(
+        [
+            .. tabs, .. tabs, .. tabs, .. tabs,
+            "{\"t\":8,\"key\":\"Enter\",\"down\":true}",
+            "{\"t\":8,\"key\":\"Enter\",\"down\":false}",
+            "{\"t\":8,\"press\":\"btnCloseTuto\",\"wait\":10,\"note\":\"in the level\"}",
+        ]);
+
+        Assert.Null(result.Failure);
+        Assert.Equal(["InitScene", "HomeScene", "GameScene"], result.Screens!);
+    }
+
+    [Fact]
     public void The_home_video_pays_the_ladder_rung_by_rung()
     {
         using var data = new TempFolder();

@@ -1,5 +1,6 @@
 using Cubby.Engine.Input;
 using Cubby.Engine.Timing;
+using Cubby.Engine.UI;
 using Cubby.Flow;
 using Cubby.UI;
 
@@ -9,13 +10,15 @@ public sealed class DesktopKeysTests
 {
     [Theory]
     [InlineData("esc")]
+    [InlineData("east")]
     [InlineData("focus")]
-    public void Esc_and_losing_focus_pause_a_level_as_the_pause_button_does_and_esc_resumes(string how)
+    public void Esc_pad_east_and_losing_focus_pause_a_level_as_the_pause_button_does_and_esc_or_east_resumes(string how)
     {
         using var rig = new HudRig().Play();
-        if (how == "esc")
+        var back = how == "east" ? "east" : "esc";
+        if (how != "focus")
         {
-            Esc(rig);
+            Back(rig, back);
         }
         else
         {
@@ -31,10 +34,27 @@ public sealed class DesktopKeysTests
         rig.World.Runtime.SetFocused(true);
         rig.World.Runtime.SetFocused(false);
         rig.RunSeconds(0.4);
-        Esc(rig);
+        Back(rig, back);
         rig.RunSeconds(0.4);
         Assert.Equal(GAME_STATE.GAME_PLAY, rig.Manager.game_State);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(PausePopup.instance);
+    }
+
+    [Fact]
+    public void In_play_the_menu_keys_focus_and_press_nothing_since_they_may_be_bound_to_moving()
+    {
+        using var rig = new HudRig().Play();
+        foreach (var key in (Key[])[Key.Tab, Key.Enter, Key.Space, Key.Tab])
+        {
+            rig.World.Host.Input.SetKey(key, true);
+            rig.World.Host.Step();
+            rig.World.Host.Input.SetKey(key, false);
+            rig.World.Host.Step();
+        }
+
+        Assert.Null(UiSystem.Current.FocusedSelectable);
+        Assert.Equal(GAME_STATE.GAME_PLAY, rig.Manager.game_State);
         Assert.Null(PausePopup.instance);
     }
 
@@ -56,11 +76,23 @@ public sealed class DesktopKeysTests
         Assert.Equal(1, rig.Top.countAdmin);
     }
 
-    private static void Esc(HudRig rig)
+    /// <summary>Esc on the keyboard, or East on a pad.</summary>
+    private static void Back(HudRig rig, string how)
     {
-        rig.World.Host.Input.SetKey(Key.Escape, true);
-        rig.World.Host.Step();
-        rig.World.Host.Input.SetKey(Key.Escape, false);
+        var input = rig.World.Host.Input;
+        if (how == "east")
+        {
+            input.SetButton(GamepadButtons.East, true);
+            rig.World.Host.Step();
+            input.SetButton(GamepadButtons.East, false);
+        }
+        else
+        {
+            input.SetKey(Key.Escape, true);
+            rig.World.Host.Step();
+            input.SetKey(Key.Escape, false);
+        }
+
         rig.World.Host.Step();
     }
 }

@@ -16,6 +16,16 @@ public static class HudStyle
     public static readonly Color Dim = Color.Black.WithAlpha(0.58f);
     public static readonly Color Shadow = Color.Black.WithAlpha(0.2f);
 
+    /// <summary>The keyboard's focus: a white outline in a dark rim, plain on the bright floor and on the dim alike.</summary>
+    public static readonly Color FocusRing = Color.White;
+    public static readonly Color FocusRim = NavyDeep;
+
+    /// <summary>Space between a focused button's edge and its ring.</summary>
+    public const float FocusGap = 14f;
+
+    /// <summary>How far the dark rim shows outside the ring.</summary>
+    public const float FocusRimWidth = 5f;
+
     /// <summary>Gap between the screen's edge and the HUD.</summary>
     public const float Margin = 40f;
 

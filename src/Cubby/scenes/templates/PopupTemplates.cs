@@ -21,11 +21,15 @@ public static class PopupTemplates
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.GameLose, BuildLose);
     }
 
-    /// <summary>The scene's "Popups" root: a full-screen canvas of its own over everything but the loading screen.</summary>
+    /// <summary>
+    /// The scene's "Popups" root: a full-screen canvas of its own over everything but the loading screen, with
+    /// the desktop's keys and the ring they move over the buttons.
+    /// </summary>
     public static Canvas BuildRoot()
     {
         var canvas = HudWidgets.ScreenCanvas(UIHelper.PopupRoot, PopupSortOrder);
         canvas.GameObject.AddComponent<DesktopKeys>();
+        FocusRingTemplate.Build();
         return canvas;
     }
 

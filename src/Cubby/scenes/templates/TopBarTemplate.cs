@@ -44,6 +44,7 @@ public static class TopBarTemplate
         top.btnAdmin = top.textLevel.GameObject.AddComponent<Button>();
         top.btnAdmin.PressScale = 1f;
         top.btnAdmin.HoverTint = Color.White;
+        top.btnAdmin.Focusable = false;
 
         for (var i = 0; i < FlyingCoins; i++)
         {
