@@ -25,7 +25,7 @@ public sealed class UiScaleTests
         using var runtime = new Runtime();
         var canvas = Canvas.Create("HUD");
         canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = AspectMatch.Balanced;
+        canvas.MatchWidthOrHeight = WindowShapeMatch.Balanced;
         Assert.Equal(growth, UiScale.Growth(canvas, percent, width, height), 3);
 
         // Already grown, the canvas gives the same answer: the growth is worked out from the designed size.

@@ -107,9 +107,9 @@ public static class HudWidgets
     }
 
     /// <summary>Gives <paramref name="rect"/> a landscape place beside its portrait one (its current place).</summary>
-    public static AspectLayout Landscape(RectTransform rect, Vector2 anchor, Vector2 position, float scale = 1f)
+    public static WindowShapeLayout Landscape(RectTransform rect, Vector2 anchor, Vector2 position, float scale = 1f)
     {
-        var layout = rect.GameObject.AddComponent<AspectLayout>();
+        var layout = rect.GameObject.AddComponent<WindowShapeLayout>();
         layout.portraitPosition = rect.AnchoredPosition;
         layout.portraitScale = rect.LocalScale.X;
         layout.landscapeAnchor = anchor;
@@ -123,8 +123,8 @@ public static class HudWidgets
     {
         var canvas = Canvas.Create(name, sortOrder);
         canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = AspectMatch.Balanced;
-        canvas.GameObject.AddComponent<AspectMatch>();
+        canvas.MatchWidthOrHeight = WindowShapeMatch.Balanced;
+        canvas.GameObject.AddComponent<WindowShapeMatch>();
         canvas.GameObject.AddComponent<UiScale>();
         return canvas;
     }

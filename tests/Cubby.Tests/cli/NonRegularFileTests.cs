@@ -4,7 +4,7 @@ using Cubby.Tests.Support;
 namespace Cubby.Tests.Cli;
 
 [Collection(SerialCollection.Name)]
-public sealed class SpecialFileTests
+public sealed class NonRegularFileTests
 {
     public static TheoryData<string, string, int, string> Cases => new()
     {

@@ -9,7 +9,7 @@ namespace Cubby.UI;
 /// off the sides or into its neighbour; otherwise it balances width and height, which keeps type and buttons
 /// large enough to read and hit in a wide window.
 /// </summary>
-public sealed class AspectMatch : Behaviour
+public sealed class WindowShapeMatch : Behaviour
 {
     public const float PhoneAspect = 9f / 16f;
     public const float Balanced = 0.5f;

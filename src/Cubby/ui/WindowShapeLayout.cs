@@ -10,7 +10,7 @@ namespace Cubby.UI;
 /// window it leaves the middle (where the camera frames the arena or the character) free. It looks again
 /// only when the window's shape changes.
 /// </summary>
-public sealed class AspectLayout : Behaviour
+public sealed class WindowShapeLayout : Behaviour
 {
     /// <summary>Wider than this (width / height) counts as landscape: a square window still lays out as a phone.</summary>
     public const float LandscapeAspect = 1.1f;
