@@ -160,6 +160,7 @@ public static class SimulateCommand
             : GameSession.Open(dataDirectory, options.RemoteConfig);
         var runtime = session.Runtime;
         session.Prepare(options.Presets, options.MapPath);
+        runtime.Set(PlayOptionsParser.AdNetwork(options.Ads, window: false, options.AdsWatch));
 
         var host = new HeadlessHost(FrameSeconds, runtime);
         var run = new HomeRun(runtime, script);

@@ -1,4 +1,5 @@
 using Cubby.Cli;
+using Cubby.Engine.Core;
 using Cubby.Framework.Data;
 using Cubby.Tests.Support;
 
@@ -73,6 +74,25 @@ public sealed class FromHomeTests
         Assert.Null(result.Failure);
         Assert.Equal(180, result.Coins);
         Assert.Equal(3, result.Events.Count(e => e == "rad_h_currency_complete"));
+    }
+
+    [Theory]
+    [InlineData("always", true)]
+    [InlineData("never", false)]
+    public void The_hint_button_lights_the_first_hint_group_after_a_watched_video_and_not_without_one(string ads, bool revealed)
+    {
+        using var log = MemoryLogSink.Attach();
+        var result = Run(
+        [
+            "{\"t\":0,\"press\":\"btnPlayClassic\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"btnStart\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"btnHint\",\"wait\":5}",
+            "{\"t\":0,\"key\":\"A\",\"down\":false,\"note\":\"the video has played or the cover took the tap\"}",
+        ], "--ads", ads, "--set", USER_DATA.KeyCurrentLevel + "=1", "--set", USER_DATA.KeyTuto1 + "=1");
+
+        Assert.Null(result.Failure);
+        Assert.Equal(revealed ? 1 : 0, log.Count(LogLevel.Info, "hint group 1 revealed"));
+        Assert.Equal(revealed, result.Events.Contains("rad_complete"));
     }
 
     [Fact]

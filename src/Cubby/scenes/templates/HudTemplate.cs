@@ -165,8 +165,8 @@ public static class HudTemplate
     }
 
     /// <summary>
-    /// The hint button: a bulb over a video badge. It starts hidden until rewarded videos can pay for the
-    /// hint; the panel's hint rules only ever take it away.
+    /// The hint button: a bulb over a video badge, covered while no video can be played. It is there from the
+    /// start; the panel's hint rules only ever take it away.
     /// </summary>
     private static Button Hint(RectTransform parent)
     {
@@ -177,7 +177,7 @@ public static class HudTemplate
         bulb.RectTransform.Pivot = Centre;
         var badge = Icon("Hint video", button.Transform, IconKind.VideoCamera, new Vector2(1f, 0f), new Vector2(-10f, 10f), 76f);
         badge.RectTransform.Pivot = Centre;
-        holder.GameObject.SetActive(false);
+        VideoGuard(button, 95, round: true);
         return button;
     }
 }
