@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Takes a picture of every screen the home and HUD work touches, at each window size, into OUT (default
-# /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause popup, and a
-# level's hiding phase and hunt. Each picture starts from a fresh data folder, so a run never leans on another.
+# /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause popup, a
+# level's hiding phase and hunt, the hint button covered while no video can play and gone once its hint is
+# lit, the key-and-door notice, and the overlay raised while a video is looked for (drawn by its window test).
+# Each picture starts from a fresh data folder, so a run never leans on another.
 # Needs a display; run it under Xvfb on a machine without one:  xvfb-run -a -s "-screen 0 1920x1080x24" tools/screenshots/take.sh
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -18,7 +20,10 @@ echo '{"IsModeHalloween": false}' > "$work/classic.json"
 script() { printf '%s\n' "$@" > "$work/$1.jsonl.tmp"; tail -n +2 "$work/$1.jsonl.tmp" > "$work/$1.jsonl"; }
 script pause '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnPause","wait":10}' '{"t":0,"key":"A","down":false}'
 script hiding '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"key":"A","down":false}'
-script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"press":"btnSkip","wait":10}' '{"t":0,"key":"A","down":false}'
+# Skip does nothing until the camera has zoomed in and play has begun, so the hunt's press waits a little.
+script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":5,"key":"A","down":false}' '{"t":0,"press":"btnSkip","wait":10}' '{"t":0,"key":"A","down":false}'
+script level '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"key":"A","down":false}'
+script hint '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":5,"press":"btnHint","wait":10}' '{"t":0,"key":"A","down":false}'
 
 shot() {
   local name="$1" size="$2" frames="$3"
@@ -36,5 +41,12 @@ for size in 540x960 1280x720 300x900; do
   shot home-classic "$size" 150 --remote-config "$work/classic.json"
   shot pause "$size" 140 --from-home --input "$work/pause.jsonl"
   shot hiding "$size" 150 --from-home --input "$work/hiding.jsonl"
-  shot hunt "$size" 230 --from-home --input "$work/hunt.jsonl"
+  shot hunt "$size" 400 --from-home --input "$work/hunt.jsonl"
+  shot hint-no-video "$size" 150 --from-home --input "$work/hiding.jsonl" --ads never
+  # An admin's video pays at once, so the lit hint shows without an ad card in the way.
+  shot hint-lit "$size" 400 --from-home --input "$work/hint.jsonl" --set Global_Data_IsAdmin=1
+  shot notice "$size" 110 --from-home --input "$work/level.jsonl" --set User_Data_CurrentLevel=2
 done
+
+CUBBY_SCREENSHOT_DIR="$out" dotnet test "$root/tests/Cubby.Tests" -v q -nologo --filter "FullyQualifiedName~OverlayWindowTests" >/dev/null
+ls "$out"/overlay_*.png

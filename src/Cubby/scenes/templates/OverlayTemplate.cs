@@ -3,6 +3,7 @@ using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Tweening;
 using Cubby.Engine.UI;
+using Cubby.Engine.UI.Drawing;
 using Cubby.UI;
 using static Cubby.Scenes.Templates.HudWidgets;
 
@@ -43,7 +44,7 @@ public static class OverlayTemplate
     /// <summary>The loading message, carrying its spinner, so the two come and go as one.</summary>
     private static Text Loading(RectTransform root)
     {
-        var rect = Rect("Loading", root, Centre, Vector2.Zero, new Vector2(640f, 330f));
+        var rect = Rect("Loading", root, Centre, Vector2.Zero, new Vector2(640f, 340f));
         rect.Pivot = Centre;
         var text = Outlined(rect.GameObject.AddComponent<Text>(), HudStyle.NavyDeep);
         text.Value = LoadingMessage;
@@ -52,7 +53,14 @@ public static class OverlayTemplate
         text.Alignment = TextAnchor.LowerCenter;
         text.RaycastTarget = false;
 
-        var spinner = Picture("Spinner", rect, HudArt.Spinner, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(190f));
+        // A dark disc under the spinner keeps it plain over whatever the dim lies on, the yellow character too.
+        var disc = Rect("Spinner disc", rect, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(230f));
+        disc.Pivot = Centre;
+        var discImage = Panel(disc, HudStyle.NavyDeep.WithAlpha(0.95f), 115);
+        discImage.Sprite = PanelSprites.Circle;
+        discImage.Type = ImageType.Simple;
+
+        var spinner = Picture("Spinner", rect, HudArt.Spinner, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(180f));
         spinner.RectTransform.Pivot = Centre;
         spinner.Color = Palette.PlayerYellow;
 
