@@ -21,7 +21,7 @@ script() { printf '%s\n' "$@" > "$work/$1.jsonl.tmp"; tail -n +2 "$work/$1.jsonl
 script pause '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnPause","wait":10}' '{"t":0,"key":"A","down":false}'
 script hiding '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"key":"A","down":false}'
 # Skip does nothing until the camera has zoomed in and play has begun, so the hunt's press waits a little.
-script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":5,"key":"A","down":false}' '{"t":0,"press":"btnSkip","wait":10}' '{"t":0,"key":"A","down":false}'
+script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":4,"key":"A","down":false}' '{"t":0,"press":"btnSkip","wait":10}' '{"t":0,"key":"A","down":false}'
 script level '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"key":"A","down":false}'
 script hint '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":5,"press":"btnHint","wait":10}' '{"t":0,"key":"A","down":false}'
 
@@ -41,7 +41,7 @@ for size in 540x960 1280x720 300x900; do
   shot home-classic "$size" 150 --remote-config "$work/classic.json"
   shot pause "$size" 140 --from-home --input "$work/pause.jsonl"
   shot hiding "$size" 150 --from-home --input "$work/hiding.jsonl"
-  shot hunt "$size" 400 --from-home --input "$work/hunt.jsonl"
+  shot hunt "$size" 200 --from-home --input "$work/hunt.jsonl"
   shot hint-no-video "$size" 150 --from-home --input "$work/hiding.jsonl" --ads never
   # An admin's video pays at once, so the lit hint shows without an ad card in the way.
   shot hint-lit "$size" 400 --from-home --input "$work/hint.jsonl" --set Global_Data_IsAdmin=1

@@ -14,8 +14,8 @@ using OrvSDK.Utility;
 namespace Cubby.UI;
 
 /// <summary>
-/// The in-level HUD panel: start and skip buttons, the countdown, the key icon, the tutorial overlay and
-/// prompts. As a subscriber of the game state manager it turns the level's states into music, top-bar
+/// The in-level HUD panel: start and skip buttons, the hint button that sells hint groups for rewarded
+/// videos, the countdown, the key icon, the notices, the tutorial overlay and prompts. As a subscriber of the game state manager it turns the level's states into music, top-bar
 /// changes and the one end-of-level popup.
 /// </summary>
 public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber

@@ -104,6 +104,22 @@ public sealed class FromHomeTests
         Assert.Contains("HomePanel", result.Failure);
     }
 
+    [Fact]
+    public void On_the_command_line_a_press_of_a_missing_button_exits_1_with_one_line_and_no_result()
+    {
+        using var folder = new TempFolder();
+        var input = Path.Combine(folder.Path, "drift.jsonl");
+        File.WriteAllText(input, "{\"t\":0,\"press\":\"btnNowhere\",\"wait\":2}\n");
+
+        var exit = InProcessCubby.Run(["simulate", "--from-home", "--input", input, "--data-dir", Path.Combine(folder.Path, "data")], out var stdout, out var stderr);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'btnNowhere'", line);
+        Assert.Contains("HomePanel", line);
+    }
+
     private static SimulationResult Run(string[] lines, params string[] args)
     {
         using var data = new TempFolder();
