@@ -25,14 +25,23 @@ script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnSta
 script level '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"key":"A","down":false}'
 script hint '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":5,"press":"btnHint","wait":10}' '{"t":0,"key":"A","down":false}'
 
+# A window that fails to open on a busy machine is tried once more; a picture that still fails is named at the
+# end, and the script exits non-zero, without giving up on the pictures after it.
+failed=()
 shot() {
   local name="$1" size="$2" frames="$3"
   shift 3
   local data="$work/data-$name-$size"
-  rm -rf "$data"
-  dotnet run --no-build --project "$root/src/Cubby" -- --window "$size" --frames "$frames" --screenshot "$out/$name-$size.png" \
-    --data-dir "$data" --set User_Data_CurrentLevel=1 --set Tuto1=1 "$@" 2>/dev/null
-  echo "$out/$name-$size.png"
+  for attempt in 1 2; do
+    rm -rf "$data"
+    if dotnet run --no-build --project "$root/src/Cubby" -- --window "$size" --frames "$frames" --screenshot "$out/$name-$size.png" \
+      --data-dir "$data" --set User_Data_CurrentLevel=1 --set Tuto1=1 "$@" 2>"$work/stderr"; then
+      echo "$out/$name-$size.png"
+      return 0
+    fi
+  done
+  echo "could not take $name-$size: $(tail -n 1 "$work/stderr")" >&2
+  failed+=("$name-$size")
 }
 
 for size in 540x960 1280x720 300x900; do
@@ -48,5 +57,9 @@ for size in 540x960 1280x720 300x900; do
   shot notice "$size" 110 --from-home --input "$work/level.jsonl" --set User_Data_CurrentLevel=2
 done
 
-CUBBY_SCREENSHOT_DIR="$out" dotnet test "$root/tests/Cubby.Tests" -v q -nologo --filter "FullyQualifiedName~OverlayWindowTests" >/dev/null
-ls "$out"/overlay_*.png
+CUBBY_SCREENSHOT_DIR="$out" dotnet test "$root/tests/Cubby.Tests" -v q -nologo --filter "FullyQualifiedName~OverlayWindowTests" >/dev/null || failed+=(overlay)
+ls "$out"/overlay_*.png 2>/dev/null || true
+if [ "${#failed[@]}" -gt 0 ]; then
+  echo "not taken: ${failed[*]}" >&2
+  exit 1
+fi

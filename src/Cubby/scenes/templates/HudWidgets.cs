@@ -156,7 +156,14 @@ public static class HudWidgets
         }
 
         image.RaycastTarget = true;
-        Outlined(Label("No video text", cover, "Soon", HudStyle.BodySize, Color.White, TextAnchor.LowerCenter), HudStyle.NavyDeep).RectTransform.Stretch(bottom: 14f);
+
+        // On a round button the word sits in the middle, where the circle is wide enough for it.
+        var text = Outlined(Label("No video text", cover, "Soon", HudStyle.BodySize, Color.White, round ? TextAnchor.MiddleCenter : TextAnchor.LowerCenter), HudStyle.NavyDeep);
+        if (!round)
+        {
+            text.RectTransform.Stretch(bottom: 14f);
+        }
+
         var guard = video.GameObject.AddComponent<VideoButtonUI>();
         guard.btnVideo = video;
         guard.btnDisable = cover.GameObject.AddComponent<Button>();
