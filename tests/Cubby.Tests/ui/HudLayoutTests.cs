@@ -19,6 +19,7 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(720, 1280)]
     [InlineData(300, 900)]
+    [InlineData(1024, 768)]
     public void The_pieces_seen_together_fit_the_window_without_overlapping(int width, int height)
     {
         using var rig = new HudRig(level: 2);

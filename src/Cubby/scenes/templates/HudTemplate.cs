@@ -33,7 +33,7 @@ public static class HudTemplate
     /// In a wide window the prompts and notices wrap into the right-hand column, between pause and start:
     /// hung under the countdown they lay across the arena the camera frames round the player.
     /// </summary>
-    private static readonly Vector2 BannerSizeInLandscape = new(640f, 210f);
+    private static readonly Vector2 BannerSizeInLandscape = new(580f, 210f);
 
     private static readonly Vector2 BannerPlaceInLandscape = new(-HudStyle.Margin, 80f);
 
@@ -147,7 +147,7 @@ public static class HudTemplate
     private static GameObject DragHint(RectTransform parent)
     {
         var hint = Placed("DragHint", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(560f, 420f),
-            new Vector2(0f, 0f), new Vector2(HudStyle.Margin + 210f, 0f));
+            new Vector2(0f, 0f), new Vector2(HudStyle.Margin + 190f, 0f));
         Appear(hint, Vector2.Zero);
         var content = Rect("Hint content", hint, new Vector2(0.5f, 0f), new Vector2(0f, StartHeight), new Vector2(560f, 220f));
         var hand = Icon("Hand", content, IconKind.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -70f), 140f);
