@@ -74,6 +74,12 @@ public static class ModelPicture
     /// <summary>Maps view space to picture pixels so the model's extent fills the picture less its margin, centred.</summary>
     private static Matrix3x2? Frame(List<(MeshRenderer Renderer, Matrix4x4 ToView)> parts, in PictureView view, int w, int h)
     {
+        var room = 1f - (2f * Math.Clamp(view.Margin, 0f, 0.45f));
+        if (view.ViewHeight is { } fixedHeight)
+        {
+            return Place(view.ViewCentre, h * room / Math.Max(fixedHeight, 1e-6f), w, h);
+        }
+
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         foreach (var (renderer, toView) in parts)
@@ -92,13 +98,13 @@ public static class ModelPicture
             return null;
         }
 
-        var room = 1f - (2f * Math.Clamp(view.Margin, 0f, 0.45f));
         var pixelsPerUnit = Math.Min(w * room / Math.Max(size.X, 1e-6f), h * room / Math.Max(size.Y, 1e-6f));
-        var centre = (min + max) * 0.5f;
-
-        // Picture rows run down from the top while view y runs up.
-        return Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
+        return Place((min + max) * 0.5f, pixelsPerUnit, w, h);
     }
+
+    // Picture rows run down from the top while view y runs up.
+    private static Matrix3x2 Place(Vector2 centre, float pixelsPerUnit, int w, int h) =>
+        Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
 
     private static void DrawMesh(MeshRenderer renderer, Matrix4x4 toView, Matrix3x2 frame, Vector3 light, in PictureView view, Vector4[] colour, float[] depth, int w, int h)
     {
