@@ -161,6 +161,7 @@ public static class ShopPopupTemplate
         disc.Transform.LocalPosition = new Vector3(-0.5f, -0.05f, -0.1f);
         disc.Mesh = StageDisc.Value;
         disc.Material = new Material("shop stage", Color.FromHex("#F7FBFF")) { Shininess = 0.2f };
+        preview.stage = disc.Transform;
         model.GameObject.SetActive(false);
 
         var holder = Rect("Try", stage, new Vector2(1f, 0.5f), new Vector2(-24f, 20f), new Vector2(180f, 200f));

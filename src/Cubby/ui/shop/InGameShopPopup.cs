@@ -518,7 +518,7 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
         TabLook(btnHat, category == E_ITEM_CATEGORY.HAT);
         TabLook(btnPet, category == E_ITEM_CATEGORY.PET);
         TabLook(btnEmoji, category == E_ITEM_CATEGORY.EMOJI);
-        ScrollView(category)?.Transform.SetAsLastSibling();
+        ShowGrid(category);
         CheckClickedItem(ClickedId(category), category);
         contentDes?.SetActive(category == E_ITEM_CATEGORY.EMOJI);
 
@@ -528,6 +528,23 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
             rect.AnchoredMoveTo(rect.AnchoredPosition with { Y = offsetYInTapBtn }, timeSlideTapBtn).SetUpdate(true);
             SlideOutTapBtn(rect);
         }
+    }
+
+    /// <summary>
+    /// Brings the tab's grid in front of the others and hides those: a grid behind would still take the taps
+    /// that miss the front grid's cells, and still cost its drawing.
+    /// </summary>
+    private void ShowGrid(E_ITEM_CATEGORY category)
+    {
+        foreach (var other in (ReadOnlySpan<E_ITEM_CATEGORY>)[E_ITEM_CATEGORY.SKIN, E_ITEM_CATEGORY.HAT, E_ITEM_CATEGORY.PET, E_ITEM_CATEGORY.EMOJI])
+        {
+            if (ScrollView(other) is { } view)
+            {
+                view.GameObject.SetActive(other == category);
+            }
+        }
+
+        ScrollView(category)?.Transform.SetAsLastSibling();
     }
 
     private void Dress(E_ITEM_CATEGORY category, int id)

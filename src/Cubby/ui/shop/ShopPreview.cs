@@ -20,8 +20,9 @@ public sealed class ShopPreview : Behaviour
     /// <summary>The pet stands at the figure's side, a little behind it, as on the home stage.</summary>
     public static readonly Vector3 PetPlace = new(-1.05f, 0f, -0.3f);
 
-    // Sized for the figure with the tallest hat and a pet beside it, so nothing it puts on changes its size.
-    private static readonly PictureView View = new()
+    // Sized for the figure with the tallest hat and a pet beside it, so nothing it puts on changes its size;
+    // alone, the figure stands in the middle.
+    private static readonly PictureView WithPet = new()
     {
         Yaw = 160f,
         Pitch = 8f,
@@ -31,6 +32,11 @@ public sealed class ShopPreview : Behaviour
         ViewHeight = 2.45f,
         ViewCentre = new Vector2(0.45f, 1.1f),
     };
+
+    private static readonly PictureView Alone = WithPet with { ViewCentre = new Vector2(0f, 1.1f) };
+
+    /// <summary>The round stage under the figure's feet, moved under the figure and its pet together.</summary>
+    public Transform? stage;
 
     /// <summary>The preview character; its pets hang below it.</summary>
     public PlayerModelling? model;
@@ -73,8 +79,14 @@ public sealed class ShopPreview : Behaviour
             }
         }
 
+        var withPet = model.CurrentPetAnimator is not null;
+        if (stage is not null)
+        {
+            stage.LocalPosition = stage.LocalPosition with { X = withPet ? PetPlace.X / 2f : 0f };
+        }
+
         _picture ??= new Sprite("shop preview", PictureSize, PictureSize, new byte[PictureSize * PictureSize * 4]);
-        ModelPicture.Paint(model.GameObject, View, _picture.Pixels, PictureSize, PictureSize);
+        ModelPicture.Paint(model.GameObject, withPet ? WithPet : Alone, _picture.Pixels, PictureSize, PictureSize);
         _picture.MarkChanged();
         image.Sprite = _picture;
     }

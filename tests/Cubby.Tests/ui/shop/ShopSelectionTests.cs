@@ -91,6 +91,7 @@ public sealed class ShopSelectionTests
         Assert.Equal(shop.offsetYInTapBtn, shop.rectPet!.AnchoredPosition.Y, 3);
         Assert.Same(shop.rectPet, shop.RaisedTab);
         Assert.Equal(shop.scvPet!.Transform.Parent!.ChildCount - 1, shop.scvPet.Transform.GetSiblingIndex());
+        Assert.Equal([false, false, true, false], new[] { shop.scvSkin, shop.scvHat, shop.scvPet, shop.scvEmoji }.Select(v => ShopRig.Shown(v)));
 
         rig.Select(E_ITEM_CATEGORY.PET, 2);
         rig.Tap(shop.btnPet);
