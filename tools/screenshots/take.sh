@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Takes a picture of every screen the home and HUD work touches, at each window size, into OUT (default
-# /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause popup, and a
-# level's hiding phase and hunt. Each picture starts from a fresh data folder, so a run never leans on another.
+# /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause popup, a
+# level's hiding phase and hunt, and the character shop. Each picture starts from a fresh data folder, so a run never leans on another.
 # Needs a display; run it under Xvfb on a machine without one:  xvfb-run -a -s "-screen 0 1920x1080x24" tools/screenshots/take.sh
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -19,6 +19,15 @@ script() { printf '%s\n' "$@" > "$work/$1.jsonl.tmp"; tail -n +2 "$work/$1.jsonl
 script pause '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnPause","wait":10}' '{"t":0,"key":"A","down":false}'
 script hiding '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"key":"A","down":false}'
 script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"press":"btnSkip","wait":10}' '{"t":0,"key":"A","down":false}'
+# The character shop: each tab with a selection (owned, coins, locked, video), an owned hat in use, and a
+# try-on without a video, which the home character wears once the shop closes. Tabs are tapped once the shop
+# has finished opening (at 5 s).
+script shop-skin '{"t":0,"press":"btnSkin","wait":10}' '{"t":0,"key":"A","down":false}'
+script shop-hat '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[1]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-pet '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnPet","wait":5}' '{"t":5.5,"press":"listPetUI[3]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-emoji '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnEmoji","wait":5}' '{"t":5.5,"press":"listEmojiUI[2]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-owned '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[3]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-try '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[1]","wait":5}' '{"t":6,"press":"btnTryMe","wait":5}' '{"t":6.5,"press":"btnClose","wait":5}' '{"t":0,"key":"A","down":false}'
 
 shot() {
   local name="$1" size="$2" frames="$3"
@@ -37,4 +46,10 @@ for size in 540x960 1280x720 300x900; do
   shot pause "$size" 140 --from-home --input "$work/pause.jsonl"
   shot hiding "$size" 150 --from-home --input "$work/hiding.jsonl"
   shot hunt "$size" 230 --from-home --input "$work/hunt.jsonl"
+  shot shop-skin "$size" 330 --from-home --input "$work/shop-skin.jsonl" --set User_Data_Currency=650
+  shot shop-hat "$size" 420 --from-home --input "$work/shop-hat.jsonl" --set User_Data_Currency=650
+  shot shop-pet "$size" 420 --from-home --input "$work/shop-pet.jsonl" --set User_Data_Currency=650
+  shot shop-emoji "$size" 420 --from-home --input "$work/shop-emoji.jsonl" --set User_Data_Currency=650
+  shot shop-owned "$size" 420 --from-home --input "$work/shop-owned.jsonl" --set User_Data_Currency=650 --set HatItem3=2
+  shot shop-try "$size" 500 --from-home --input "$work/shop-try.jsonl" --ads never
 done

@@ -485,7 +485,9 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
 
     protected override void OnAnimationCloseFinish()
     {
-        TopUI.Instance?.ActiveButtons(true, false);
+        // The home screen has a settings button of its own: the top bar's beside it would be a second one.
+        var home = HomePanel.Instance is { } panel && panel.IsAlive();
+        TopUI.Instance?.ActiveButtons(!home, false);
         base.OnAnimationCloseFinish();
     }
 

@@ -106,6 +106,7 @@ public sealed class ShopPurchaseTests
         var home = HomePanel.Instance!.playerModelling!;
         Assert.True(home.GameObject.ActiveSelf);
         Assert.Same(HatArt.Mesh(rig.Config.hatItems[0]), home.modelHatMeshFilter!.Mesh);
-        Assert.True(ShopRig.Shown(TopUI.Instance!.btnSetting));
+        Assert.False(ShopRig.Shown(TopUI.Instance!.btnSetting), "the home screen's own settings button is the only one");
+        Assert.True(ShopRig.Shown(HomePanel.Instance!.btnSetting));
     }
 }
