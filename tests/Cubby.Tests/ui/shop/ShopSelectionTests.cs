@@ -1,4 +1,6 @@
+using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Engine.UI;
 using Cubby.Framework.Items;
 using Cubby.UI.Shop;
 
@@ -106,6 +108,36 @@ public sealed class ShopSelectionTests
         Assert.Equal(rig.Config.emojiItems[3].des, shop.textDes!.Value);
         rig.Tap(shop.btnSkin);
         Assert.False(ShopRig.Shown(shop.contentDes));
+    }
+
+    [Fact]
+    public void The_try_icon_shakes_again_and_again_after_an_unowned_item_and_keeps_shaking_over_an_owned_one()
+    {
+        using var rig = new ShopRig();
+        var icon = rig.Shop.iconTryMe!;
+        var rest = icon.LocalPosition;
+        rig.Select(E_ITEM_CATEGORY.HAT, 1);
+
+        // Through the first shake, its pause and into the repeat: it moves in both, and is back at rest between.
+        Assert.True(Moves(rig, icon, rest, 1.5), "the first shake");
+        rig.Step(40);
+        Assert.True(Vector3.Distance(rest, icon.LocalPosition) < 0.5f, "at rest after the shake");
+        Assert.True(Moves(rig, icon, rest, 2.5), "the repeated shake");
+
+        rig.Select(E_ITEM_CATEGORY.SKIN, 0);
+        Assert.True(Moves(rig, icon, rest, 3.0), "still shaking while the owned skin is selected");
+    }
+
+    private static bool Moves(ShopRig rig, RectTransform icon, Vector3 rest, double seconds)
+    {
+        var moved = false;
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            rig.Step();
+            moved |= Vector3.Distance(rest, icon.LocalPosition) > 2f;
+        }
+
+        return moved;
     }
 
     private static IReadOnlyList<ItemUI> ItemsOf(InGameShopPopup shop, E_ITEM_CATEGORY category) => category switch
