@@ -10,7 +10,8 @@ namespace Cubby.Bench.UI;
 /// <summary>
 /// The frames of the character shop open over the home screen, standing still and while its skin grid is
 /// dragged, flung and wheeled through. The catalog is grown to 24 skins so the grid has rows to scroll; the
-/// opening itself (cells built, pictures painted) is not measured. Budget: no allocation per frame.
+/// opening (cells built, pictures painted the first time) and a selection (the preview painted again) are
+/// timed apart from the frames. Budget: no allocation per frame.
 /// </summary>
 public sealed class ShopFrameBenchmark : IQuickBenchmark
 {
@@ -18,6 +19,7 @@ public sealed class ShopFrameBenchmark : IQuickBenchmark
     private const int IdleFrames = 240;
     private const int Sweeps = 8;
     private const int SweepFrames = 30;
+    private const int Selections = 10;
 
     public string Name => "ui.shop_frame";
 
@@ -27,9 +29,23 @@ public sealed class ShopFrameBenchmark : IQuickBenchmark
         var input = new ScriptedInputSource();
         world.Runtime.InputSource = input;
         GrowSkins(GlobalConfig.Instance!);
+        var opening = Stopwatch.StartNew();
         HomePanel.Instance!.btnSkin!.Click();
+        world.Host.Step();
+        var openMs = opening.Elapsed.TotalMilliseconds;
         world.Host.Step(60);
         var shop = InGameShopPopup.instance!;
+
+        // A selection repaints the preview at the end of its frame.
+        var selecting = Stopwatch.StartNew();
+        for (var i = 0; i < Selections; i++)
+        {
+            shop.listSkinUI[i % 2 == 0 ? 1 : 3].OnBtnClick();
+            world.Host.Step();
+        }
+
+        var selectMs = selecting.Elapsed.TotalMilliseconds / Selections;
+        world.Host.Step(10);
 
         var idle = new List<double>(IdleFrames);
         var idleBytes = Frames(world, IdleFrames, idle, null);
@@ -64,6 +80,8 @@ public sealed class ShopFrameBenchmark : IQuickBenchmark
                 ["scroll_alloc_bytes"] = scrollBytes / scrolling.Count,
                 ["scrolled_units"] = Math.Round(travelled),
                 ["frames"] = sorted.Length,
+                ["open_ms"] = Math.Round(openMs, 1),
+                ["select_ms"] = Math.Round(selectMs, 2),
             },
         };
     }

@@ -120,7 +120,6 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
     private Action<ShowAdsResult>? _onBuyVideoResult;
     private Action? _onTryVideo;
     private Action<ShowAdsResult>? _onTryVideoResult;
-    private Action? _startShakeLoop;
     private Action<int, E_ITEM_CATEGORY>? _onCellClicked;
     private Action<E_ITEM_CATEGORY>? _onCellUsed;
     private Action<IItem>? _onShowSupp;
@@ -299,7 +298,12 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
 
         // A shake stopped half-way would leave the icon off its place, and the next one would start from there.
         iconTryMe.LocalPosition = _iconTryRest;
-        Shake().OnComplete(_startShakeLoop ??= StartShakeLoop);
+        Shake();
+
+        // The repeats are made now, waiting for the first shake to end, so that no frame between two
+        // selections has to make them.
+        _sequence = Sequence.Create().AppendInterval(timeDelayShakeBtnTryMe).Append(Shake());
+        _sequence.SetLoops(-1, LoopType.Restart).SetId(ShakeId).SetUpdate(true).SetDelay(timeShakeBtnTryMe);
     }
 
     public void OnBtnBuyMe()
@@ -604,23 +608,8 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
         return items[0];
     }
 
-    private ShakePositionTween Shake()
-    {
-        var shake = iconTryMe!.ShakePosition(timeShakeBtnTryMe, strengthShakeBtnTryMe, vibratoShakeBtnTryMe, 90f, false, true);
-        shake.SetId(ShakeId).SetUpdate(true);
-        return shake;
-    }
-
-    private void StartShakeLoop()
-    {
-        if (iconTryMe is null || !GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        _sequence = Sequence.Create().AppendInterval(timeDelayShakeBtnTryMe).Append(Shake());
-        _sequence.SetLoops(-1, LoopType.Restart).SetId(ShakeId).SetUpdate(true);
-    }
+    private ShakePositionTween Shake() =>
+        iconTryMe!.ShakePosition(timeShakeBtnTryMe, strengthShakeBtnTryMe, vibratoShakeBtnTryMe, 90f, false, true).SetId(ShakeId).SetUpdate(true);
 
     private void VideoLook() => Look(sprtBgVideoBtnBuyMe, coins: false);
 
