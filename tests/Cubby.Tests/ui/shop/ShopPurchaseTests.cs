@@ -55,6 +55,7 @@ public sealed class ShopPurchaseTests
     public void A_video_buy_owns_and_equips_the_item_and_without_a_video_the_shop_stays_as_it_was(bool videos)
     {
         using var rig = new ShopRig(videos: videos);
+        rig.World.UserData.CurrentLevel = 4;
         rig.Config._idSkinItemTrial = 3;
         rig.Select(E_ITEM_CATEGORY.HAT, PartyHat);
 
@@ -67,6 +68,12 @@ public sealed class ShopPurchaseTests
         Assert.Equal(videos ? PartyHat : -1, IItem.EquippedId(E_ITEM_CATEGORY.HAT));
         Assert.Equal(videos ? 1 : 0, rig.World.UserData.NumberRewardAds);
         Assert.Contains(videos ? "rad_shop_buy_complete" : "rad_shop_buy_fail", rig.Analytics());
+
+        // Every shop event carries the level.
+        foreach (var record in rig.World.Events.ReadAll().Where(r => r.Sink == Cubby.Services.GameEventStore.AnalyticsSink && r.Name.StartsWith("rad_shop", StringComparison.Ordinal)))
+        {
+            Assert.Equal("4", record.Parameters["level"]);
+        }
         Assert.Equal(1000, rig.World.UserData.Currency);
         Assert.Equal(videos, rig.ReachesLevel());
     }
