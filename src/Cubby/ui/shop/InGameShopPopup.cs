@@ -103,7 +103,6 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
     public int _idClickedHat = -1;
     public int _idClickedPet = -1;
     public int _idClickedEmoji = -1;
-    public int _temp = -1;
     public int _oldTempSkinUsed = -1;
     public int _oldTempHatUsed = -1;
     public int _oldTempPetUsed = -1;
@@ -114,7 +113,6 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
 
     private RectTransform? _rectTemp;
     private IItem? _currentItem;
-    private Sequence? _sequence;
     private Vector3 _iconTryRest;
     private Action? _onBuyVideo;
     private Action<ShowAdsResult>? _onBuyVideoResult;
@@ -290,7 +288,6 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
     public void DoShakeButtonTry()
     {
         Tween.Kill(ShakeId);
-        _sequence = null;
         if (iconTryMe is null)
         {
             return;
@@ -302,8 +299,8 @@ public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
 
         // The repeats are made now, waiting for the first shake to end, so that no frame between two
         // selections has to make them.
-        _sequence = Sequence.Create().AppendInterval(timeDelayShakeBtnTryMe).Append(Shake());
-        _sequence.SetLoops(-1, LoopType.Restart).SetId(ShakeId).SetUpdate(true).SetDelay(timeShakeBtnTryMe);
+        Sequence.Create().AppendInterval(timeDelayShakeBtnTryMe).Append(Shake())
+            .SetLoops(-1, LoopType.Restart).SetId(ShakeId).SetUpdate(true).SetDelay(timeShakeBtnTryMe);
     }
 
     public void OnBtnBuyMe()
