@@ -2,8 +2,8 @@
 # Takes a picture of every screen the home and HUD work touches, at each window size, into OUT (default
 # /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause popup, a
 # level's hiding phase and hunt, the hint button covered while no video can play and gone once its hint is
-# lit, the key-and-door notice, and the overlay raised while a video is looked for (drawn by its window test).
-# Each picture starts from a fresh data folder, so a run never leans on another.
+# lit, the key-and-door notice, the character shop, and the overlay raised while a video is looked for (drawn by
+# its window test). Each picture starts from a fresh data folder, so a run never leans on another.
 # Needs a display; run it under Xvfb on a machine without one:  xvfb-run -a -s "-screen 0 1920x1080x24" tools/screenshots/take.sh
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -24,6 +24,15 @@ script hiding '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnS
 script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":4,"key":"A","down":false}' '{"t":0,"press":"btnSkip","wait":10}' '{"t":0,"key":"A","down":false}'
 script level '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"key":"A","down":false}'
 script hint '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":5,"press":"btnHint","wait":10}' '{"t":0,"key":"A","down":false}'
+# The character shop: each tab with a selection (owned, coins, locked, video), an owned hat in use, and a
+# try-on without a video, which the home character wears once the shop closes. Tabs are tapped once the shop
+# has finished opening (at 5 s).
+script shop-skin '{"t":0,"press":"btnSkin","wait":10}' '{"t":0,"key":"A","down":false}'
+script shop-hat '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[1]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-pet '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnPet","wait":5}' '{"t":5.5,"press":"listPetUI[3]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-emoji '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnEmoji","wait":5}' '{"t":5.5,"press":"listEmojiUI[2]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-owned '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[3]","wait":5}' '{"t":0,"key":"A","down":false}'
+script shop-try '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[1]","wait":5}' '{"t":6,"press":"btnTryMe","wait":5}' '{"t":6.5,"press":"btnClose","wait":5}' '{"t":0,"key":"A","down":false}'
 
 # A window that fails to open on a busy machine is tried once more; a picture that still fails is named at the
 # end, and the script exits non-zero, without giving up on the pictures after it.
@@ -55,6 +64,12 @@ for size in 540x960 1280x720 300x900; do
   # An admin's video pays at once, so the lit hint shows without an ad card in the way.
   shot hint-lit "$size" 400 --from-home --input "$work/hint.jsonl" --set Global_Data_IsAdmin=1
   shot notice "$size" 110 --from-home --input "$work/level.jsonl" --set User_Data_CurrentLevel=2
+  shot shop-skin "$size" 330 --from-home --input "$work/shop-skin.jsonl" --set User_Data_Currency=650
+  shot shop-hat "$size" 420 --from-home --input "$work/shop-hat.jsonl" --set User_Data_Currency=650
+  shot shop-pet "$size" 420 --from-home --input "$work/shop-pet.jsonl" --set User_Data_Currency=650
+  shot shop-emoji "$size" 420 --from-home --input "$work/shop-emoji.jsonl" --set User_Data_Currency=650
+  shot shop-owned "$size" 420 --from-home --input "$work/shop-owned.jsonl" --set User_Data_Currency=650 --set HatItem3=2
+  shot shop-try "$size" 500 --from-home --input "$work/shop-try.jsonl" --ads never
 done
 
 CUBBY_SCREENSHOT_DIR="$out" dotnet test "$root/tests/Cubby.Tests" -v q -nologo --filter "FullyQualifiedName~OverlayWindowTests" >/dev/null || failed+=(overlay)

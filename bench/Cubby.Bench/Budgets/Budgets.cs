@@ -66,6 +66,12 @@ public static class Budgets
         new("ui.home_frame", "start_to_home_ms", BudgetKind.MaxTime, 1500, "a launch shows its home screen within 1.5 s"),
         new("ui.popup_animation", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
         new("ui.popup_animation", "median_us", BudgetKind.MaxTime, 4000, "a popup moves over the home screen within a quarter of a frame"),
+        new("ui.shop_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("ui.shop_frame", "scroll_alloc_bytes", BudgetKind.MaxCount, 0, "a scrolling grid allocates nothing"),
+        new("ui.shop_frame", "median_us", BudgetKind.MaxTime, 4000, "the shop draws its frame in a quarter of a 60 Hz frame"),
+        new("ui.shop_frame", "scrolled_units", BudgetKind.MinRate, 500, "the measured frames really scroll the grid"),
+        new("ui.shop_frame", "open_ms", BudgetKind.MaxTime, 1000, "the shop opens within a second, its pictures painted the first time"),
+        new("ui.shop_frame", "select_ms", BudgetKind.MaxTime, 50, "a selection repaints the preview within a few frames"),
         new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
         new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
     ];

@@ -194,7 +194,45 @@ public static class SimulateCommand
             WritesLost = session.WriteProblem is not null,
             Screens = run.Screens,
             Failure = run.Failure,
+            Equipped = EquippedItems(),
+            PlayerHat = PlayerHat(),
         };
+    }
+
+    /// <summary>The equipped item of each category as the store holds it at the end of the run.</summary>
+    private static Dictionary<string, int> EquippedItems()
+    {
+        var equipped = new Dictionary<string, int>();
+        foreach (var category in Enum.GetValues<Framework.Items.E_ITEM_CATEGORY>())
+        {
+            equipped[category.ToString()] = Framework.Items.IItem.EquippedId(category);
+        }
+
+        return equipped;
+    }
+
+    /// <summary>The catalog hat the level's player has on (−1 for none), or null when the run did not end in a level.</summary>
+    private static int? PlayerHat()
+    {
+        if (Flow.OnGameManager.Instance?.playerController?.playerModelling?.modelHatMeshFilter is not { } slot || Framework.Items.GlobalConfig.Instance is not { } config)
+        {
+            return null;
+        }
+
+        if (!slot.GameObject.ActiveSelf || slot.Mesh is null)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < config.hatItems.Count; i++)
+        {
+            if (ReferenceEquals(Art.HatArt.Mesh(config.hatItems[i]), slot.Mesh))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>How the last level ended, read from the result screen the player last saw.</summary>
@@ -275,6 +313,12 @@ public sealed record SimulationResult(
     /// <summary>Why a run through the screens stopped short (a press that found no button), or null.</summary>
     public string? Failure { get; init; }
 
+    /// <summary>A run through the screens: the equipped item of each category at its end, by category.</summary>
+    public IReadOnlyDictionary<string, int>? Equipped { get; init; }
+
+    /// <summary>The catalog hat the level's player wears at the end of a run through the screens (−1 none; null outside a level).</summary>
+    public int? PlayerHat { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -310,6 +354,22 @@ public sealed record SimulationResult(
                 }
 
                 json.WriteEndArray();
+            }
+
+            if (Equipped is not null)
+            {
+                json.WriteStartObject("equipped");
+                foreach (var (category, id) in Equipped)
+                {
+                    json.WriteNumber(category, id);
+                }
+
+                json.WriteEndObject();
+            }
+
+            if (PlayerHat is { } hat)
+            {
+                json.WriteNumber("playerHat", hat);
             }
 
             json.WriteEndObject();

@@ -19,6 +19,7 @@ public static class PopupTemplates
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Setting, BuildSetting);
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Admin, BuildAdmin);
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.GameLose, BuildLose);
+        ShopPopupTemplate.Register();
     }
 
     /// <summary>
