@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Engine.UI;
@@ -129,9 +128,7 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     /// <summary>Down on the button's centre now, up on the next frame: a tap, through the UI as a finger's would go.</summary>
     private void Tap(Button button)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)button.Transform).GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
+        var centre = ScreenButtons.Centre(button);
         _input.PointerDown(centre.X, centre.Y);
         _releasePending = true;
     }

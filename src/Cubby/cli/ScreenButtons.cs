@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
@@ -62,6 +63,15 @@ public static class ScreenButtons
             Component cell => cell.GetType().GetField("btnClick", BindingFlags.Public | BindingFlags.Instance)?.GetValue(cell) as Button,
             _ => null,
         };
+    }
+
+    /// <summary>Where a finger taps <paramref name="button"/>: the middle of its rectangle on screen.</summary>
+    public static Vector2 Centre(Button button)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)button.Transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>The components whose buttons a player can reach now, front first.</summary>

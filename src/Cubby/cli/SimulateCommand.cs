@@ -165,30 +165,43 @@ public static class SimulateCommand
         var host = new HeadlessHost(FrameSeconds, runtime);
         var run = new HomeRun(runtime, script);
         run.Attach();
+        RunRecorder? recorder = null;
+        if (options.RecordPath is not null)
+        {
+            recorder = new RunRecorder(runtime, runtime.InputSource!);
+            runtime.InputSource = recorder;
+        }
+
         Engine.Scenes.SceneManager.LoadScene(SCENE_NAME.Init);
-        var startLevel = -1;
-        var firstEvent = -1L;
+        var start = new FromHomeStart();
         while (!run.Done && !runtime.App.QuitRequested && run.Now < options.Seconds)
         {
             WaitForDownloads();
             host.Step();
-            if (firstEvent < 0 && GameEventStore.Current is { } store)
-            {
-                var earlier = store.ReadAll();
-                firstEvent = earlier.Count > 0 ? earlier[^1].Id : 0;
-                startLevel = DataManager.Instance?.userData.CurrentLevel ?? 0;
-            }
+            start.Look();
         }
 
+        var result = FromHomeResult(run, start, session);
+        if (recorder is not null)
+        {
+            ReplayFile.Write(options.RecordPath!, recorder.Header(result.ToJson()), recorder.Frames);
+        }
+
+        return result;
+    }
+
+    /// <summary>What a run from the home screen came to, as a simulation and a replay of one both print it.</summary>
+    internal static SimulationResult FromHomeResult(HomeRun run, FromHomeStart start, GameSession session)
+    {
         var user = DataManager.Instance?.userData;
         return new SimulationResult(
-            Math.Max(startLevel, 0),
+            Math.Max(start.Level, 0),
             user?.IsHalloweenMode == true ? "halloween" : "classic",
             LastResult(run.Screens),
             run.Now,
             user?.CurrentLevel ?? 0,
             user?.Currency ?? 0,
-            AnalyticsEvents(firstEvent),
+            AnalyticsEvents(start.FirstEvent),
             [])
         {
             WritesLost = session.WriteProblem is not null,
