@@ -90,8 +90,10 @@ public sealed class DragHint : Behaviour
             content.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
         }
 
-        // A key player never presses on the level; a step in any direction says they know how to move.
-        if (Input.GetPointerDown() || Vector3.DistanceSquared(player, _playStart) > MovedSquared)
+        // A key player never presses on the level; a step in any direction says they know how to move. Once the
+        // hunter comes for a player it has locked in place, the hint would only promise what cannot happen.
+        var locked = manager.playerController.IsAlive() && manager.playerController._isLockMove;
+        if (locked || Input.GetPointerDown() || Vector3.DistanceSquared(player, _playStart) > MovedSquared)
         {
             HudMotion.Hide(GameObject);
         }

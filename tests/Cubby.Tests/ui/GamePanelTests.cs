@@ -115,6 +115,18 @@ public sealed class GamePanelTests
         Assert.False(rig.Panel.tapPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_drag_hint_goes_when_the_hunter_locks_the_player_in_place()
+    {
+        using var rig = new HudRig().Play();
+        rig.RunSeconds(1.5);
+        Assert.True(rig.Panel.tapPanel!.ActiveSelf);
+
+        rig.Manager.playerController.LockMove();
+        rig.RunSeconds(0.5);
+        Assert.False(rig.Panel.tapPanel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(45, "00:45")]
     [InlineData(7, "00:07")]
