@@ -24,6 +24,7 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     private double _finishedAt = double.NaN;
     private bool _releasePending;
     private int _seenSince = -1;
+    private Vector3 _seenCentre;
 
     /// <summary>Every value the current screen took, in order.</summary>
     public List<string> Screens { get; } = [];
@@ -80,8 +81,10 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
             if (ScreenButtons.Find(line.Press, out var showing) is { } button)
             {
                 // A button that has just appeared is laid out at the end of this frame; tap it on the next,
-                // where its place on screen is known.
-                if (_seenSince == _next)
+                // where its place on screen is known, and only once it has come to rest (a popup's card grows
+                // or slides in), as a player's finger would.
+                var centre = Centre(button);
+                if (_seenSince == _next && centre == _seenCentre)
                 {
                     Tap(button);
                     Advance();
@@ -89,6 +92,7 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
                 else
                 {
                     _seenSince = _next;
+                    _seenCentre = centre;
                 }
 
                 return;
@@ -129,10 +133,15 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     /// <summary>Down on the button's centre now, up on the next frame: a tap, through the UI as a finger's would go.</summary>
     private void Tap(Button button)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)button.Transform).GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
+        var centre = Centre(button);
         _input.PointerDown(centre.X, centre.Y);
         _releasePending = true;
+    }
+
+    private static Vector3 Centre(Button button)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)button.Transform).GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2f;
     }
 }
