@@ -13,7 +13,7 @@ namespace Cubby.Cli;
 /// </summary>
 public static class ScreenButtons
 {
-    /// <summary>The visible, interactable button <paramref name="name"/> ("btnPlay" or "Owner.btnPlay"), or null.</summary>
+    /// <summary>The visible, interactable button <paramref name="name"/> ("btnPlay", "Owner.btnPlay" or "Owner.btnRow[2]"), or null.</summary>
     public static Button? Find(string name, out string showing)
     {
         var owners = TopmostScreens(out showing);
@@ -27,14 +27,31 @@ public static class ScreenButtons
                 continue;
             }
 
-            if (owner.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(owner) is Button button &&
-                button.IsAlive() && button.IsInteractableInHierarchy)
+            if (Field(owner, field) is { } button && button.IsAlive() && button.IsInteractableInHierarchy)
             {
                 return button;
             }
         }
 
         return null;
+    }
+
+    /// <summary>The button in the field <paramref name="field"/>, or in "field[N]", the Nth of a field holding a row of buttons.</summary>
+    private static Button? Field(Component owner, string field)
+    {
+        var bracket = field.IndexOf('[', StringComparison.Ordinal);
+        var name = bracket > 0 && field.EndsWith(']') ? field[..bracket] : field;
+        var value = owner.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance)?.GetValue(owner);
+        if (ReferenceEquals(name, field))
+        {
+            return value as Button;
+        }
+
+        return value is Button[] row &&
+            int.TryParse(field.AsSpan(bracket + 1, field.Length - bracket - 2), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index) &&
+            index < row.Length
+            ? row[index]
+            : null;
     }
 
     /// <summary>The components whose buttons a player can reach now, front first.</summary>

@@ -14,6 +14,9 @@ public static class AdminPopupTemplate
     public const float Height = 1000f;
     private const float Left = -380f;
 
+    /// <summary>The login panel starts below the title band, which stays in view above it.</summary>
+    private const float LoginTop = 140f;
+
     public static GameObject Build()
     {
         var (root, window) = PopupCard.Build(POPUP_NAME.Admin, "Testers", Height);
@@ -58,13 +61,14 @@ public static class AdminPopupTemplate
     {
         // An opaque card of its own, so the tester's panel under it can be neither seen nor pressed.
         var panel = Panel(window, "Login");
+        panel.Stretch(top: LoginTop);
         var cover = HudWidgets.Panel(panel, Color.White, 70);
         cover.RaycastTarget = true;
         var login = panel.GameObject.AddComponent<LoginContent>();
         login.content = testerPanel;
-        RowLabel(panel, "Password label", "Password", Left, 200f, 760f);
-        login.ifPassword = TextField(panel, "Password", "Type the password", ContentType.Password, 0f, 75f, 760f);
-        login.btnLogin = PopupCard.WideButton(panel, "Log in", "Log in", HudStyle.Leaf, -150f);
+        RowLabel(panel, "Password label", "Password", Left, 200f + (LoginTop / 2f), 760f);
+        login.ifPassword = TextField(panel, "Password", "Type the password", ContentType.Password, 0f, 75f + (LoginTop / 2f), 760f);
+        login.btnLogin = PopupCard.WideButton(panel, "Log in", "Log in", HudStyle.Leaf, -150f + (LoginTop / 2f));
         return login;
     }
 

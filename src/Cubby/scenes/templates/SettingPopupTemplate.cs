@@ -17,8 +17,8 @@ namespace Cubby.Scenes.Templates;
 /// </summary>
 public static class SettingPopupTemplate
 {
-    public const float Height = 1000f;
-    private const float TabsY = 295f;
+    public const float Height = 1080f;
+    private const float TabsY = 335f;
     private const float Left = -380f;
 
     /// <summary>The actions as the controls page lists them, with each row's first key and its second, if it has one.</summary>
@@ -84,7 +84,7 @@ public static class SettingPopupTemplate
     private static GameObject Controls(RectTransform window, SettingPopup popup)
     {
         var page = Page(window, "Controls page");
-        var hint = RowLabel(page, "How to", "Press an action's key, then the new key. Esc cancels.", Left, 215f, 760f, 36f);
+        var hint = RowLabel(page, "How to", "Tap a key, then press the new one. Esc cancels.", Left, 235f, 760f, 34f);
         hint.Color = HudStyle.Navy.WithAlpha(0.8f);
 
         var slots = Enum.GetValues<BindingSlot>();
@@ -93,7 +93,7 @@ public static class SettingPopupTemplate
         for (var row = 0; row < Actions.Length; row++)
         {
             var (label, first, second) = Actions[row];
-            var y = 130f - (row * 95f);
+            var y = 140f - (row * 88f);
             RowLabel(page, label, label, Left, y, 340f, 44f);
             Key(page, popup, first, 75f, y);
             if (second is { } other)
@@ -102,13 +102,13 @@ public static class SettingPopupTemplate
             }
         }
 
-        popup.btnResetBindings = SmallButton(page, "Reset keys", "Reset to defaults", HudStyle.Orange, 0f, -425f, 560f, 100f).Button;
+        popup.btnResetBindings = SmallButton(page, "Reset keys", "Reset to defaults", HudStyle.Orange, 0f, -430f, 560f, 90f).Button;
         return page.GameObject;
     }
 
     private static void Key(RectTransform page, SettingPopup popup, BindingSlot slot, float x, float y)
     {
-        var (button, text) = SmallButton(page, $"Key {slot}", "", Unchosen, x, y, 210f, 84f);
+        var (button, text) = SmallButton(page, $"Key {slot}", "", Unchosen, x, y, 210f, 76f);
         text.FontSize = 40f;
         popup.btnBindings[(int)slot] = button;
         popup.textBindings[(int)slot] = text;
