@@ -21,7 +21,7 @@ public sealed class SettingPopup : PopupUI<SettingPopup>
     public const float MusicFadeSeconds = 1f;
 
     /// <summary>What an action's key button says while it waits for the new key.</summary>
-    public const string WaitingLabel = "Press a key";
+    public const string WaitingLabel = "New key?";
 
     public Button? btnClose;
     public Button? btnMusic;

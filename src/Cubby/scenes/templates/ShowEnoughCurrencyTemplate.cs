@@ -15,7 +15,7 @@ public static class ShowEnoughCurrencyTemplate
 
     public static GameObject Build()
     {
-        var (root, window) = PopupCard.Build(POPUP_NAME.ShowEnoughCurrency, "Need more coins", Height);
+        var (root, window) = PopupCard.Build(POPUP_NAME.ShowEnoughCurrency, "Need coins", Height);
         var popup = root.AddComponent<ShowEnoughCurrency>();
         popup.window = window.GameObject;
         popup.animate = PopUpAnimate.SCALEUP;
@@ -24,7 +24,7 @@ public static class ShowEnoughCurrencyTemplate
         coin.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var why = Rect("Why", window, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(PopupCard.Width - 120f, 110f));
         why.Pivot = new Vector2(0.5f, 0.5f);
-        Label("Why text", why, "Watch a video for free coins", HudStyle.BodySize, HudStyle.Navy, TextAnchor.MiddleCenter, wrap: true);
+        Label("Why text", why, "Watch a video for coins", HudStyle.BodySize, HudStyle.Navy, TextAnchor.MiddleCenter, wrap: true);
 
         popup.btnSawAds = PopupCard.WideButton(window, "Watch", "+0", HudStyle.Leaf, -170f, IconKind.VideoCamera);
         popup.textCurrencyAds = popup.btnSawAds.GetComponentInChildren<Text>();
