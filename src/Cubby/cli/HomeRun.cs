@@ -18,6 +18,12 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     /// <summary>After the last line, the run goes on this long so that its press lands and shows.</summary>
     public const double Settle = 0.5;
 
+    /// <summary>
+    /// After a tap the next line waits this long, as a player looks at what the tap changed: a popup takes 0.3 s
+    /// to come or go, and a key pressed while it goes would reach the window on its way out.
+    /// </summary>
+    public const double TapSettle = 0.35;
+
     private readonly ScriptedInputSource _input = new();
     private int _next;
     private double _readyAt;
@@ -88,6 +94,7 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
                 {
                     Tap(button);
                     Advance();
+                    _readyAt = Now + TapSettle;
                 }
                 else
                 {
