@@ -1,5 +1,7 @@
+using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Engine.Scenes;
+using Cubby.Engine.UI;
 using Cubby.Framework.Data;
 using Cubby.Tests.Support;
 using Cubby.UI;
@@ -126,6 +128,31 @@ public sealed class SettingPopupTests : IDisposable
         Assert.Equal(150, AccessibilityOptions.UiScalePercent);
         Assert.Equal(1, _world.Settings.GetInt(AccessibilityOptions.KeySafeHints, 0));
         Assert.Equal(150, _world.Settings.GetInt(AccessibilityOptions.KeyUiScale, 0));
+    }
+
+    [Theory]
+    [InlineData(POPUP_NAME.Setting, 540, 960, 150)]
+    [InlineData(POPUP_NAME.Setting, 1280, 720, 100)]
+    [InlineData(POPUP_NAME.Setting, 1280, 720, 150)]
+    [InlineData(POPUP_NAME.Admin, 1280, 720, 150)]
+    [InlineData(POPUP_NAME.ShowEnoughCurrency, 1280, 720, 150)]
+    [InlineData(POPUP_NAME.Pause, 1280, 720, 150)]
+    public void Every_card_stays_inside_the_window_at_every_ui_scale(string name, int width, int height, int percent)
+    {
+        _world.Runtime.Screen.Width = width;
+        _world.Runtime.Screen.Height = height;
+        AccessibilityOptions.UiScalePercent = percent;
+        UIHelper.ShowPopUp(name, null, null);
+        _world.Host.RunFor(0.4);
+
+        var window = GameObject.Find(UIHelper.PopupRoot)!.Transform.GetChild(0).GetComponentInChildren<PopupFit>()!.Transform.GetChild(0);
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((RectTransform)window).GetWorldCorners(corners);
+        foreach (var corner in corners)
+        {
+            Assert.InRange(corner.X, 0f, width);
+            Assert.InRange(corner.Y, UiSystem.Current.BottomInset, height);
+        }
     }
 
     private void Press(Key key)
