@@ -202,7 +202,13 @@ public sealed class SettingPopup : PopupUI<SettingPopup>
     protected override void WillShowContent()
     {
         base.WillShowContent();
-        TopUI.Instance?.ActiveButtons(true, false);
+
+        // The home screen has a settings button of its own: the top bar's would stand beside it as a second one,
+        // and stay there once the window has gone.
+        if (HomePanel.Instance is not { } home || !home.IsAlive())
+        {
+            TopUI.Instance?.ActiveButtons(true, false);
+        }
     }
 
     protected override void OnFrame()
@@ -218,12 +224,6 @@ public sealed class SettingPopup : PopupUI<SettingPopup>
         if (OnGameManager.Instance is { } manager && manager.IsAlive() && SceneManager.ActiveScene.Name == SCENE_NAME.Game)
         {
             TopUI.Instance?.ActiveButtons(true, false);
-        }
-        else if (HomePanel.Instance is { } home && home.IsAlive())
-        {
-            // The home screen has its own settings button: the top bar's, shown while the window was open, would
-            // stand beside it as a second one.
-            TopUI.Instance?.ActiveButtons(false, false);
         }
 
         base.OnAnimationCloseFinish();

@@ -92,6 +92,21 @@ public sealed class SettingPopupTests : IDisposable
     }
 
     [Fact]
+    public void In_a_level_the_top_bar_shows_settings_and_hides_pause_once_the_window_has_gone()
+    {
+        HomePanel.Instance!.OnPlayButtonClicked();
+        _world.Host.RunUntil(() => SceneManager.ActiveScene.Name == SCENE_NAME.Game && LoadingPanel.Instance?.IsChanging == false, 10);
+        UIHelper.ShowPopUp(POPUP_NAME.Setting, null, null);
+        _world.Host.RunFor(0.4);
+        SettingPopup.instance!.btnClose!.Click();
+        _world.Host.RunFor(0.6);
+
+        Assert.Null(SettingPopup.instance);
+        Assert.True(HudMotion.IsShown(TopUI.Instance!.btnSetting));
+        Assert.False(HudMotion.IsShown(TopUI.Instance.btnPause));
+    }
+
+    [Fact]
     public void An_action_takes_the_next_key_and_swaps_it_with_the_action_that_had_it_and_esc_cancels()
     {
         var popup = Open();
