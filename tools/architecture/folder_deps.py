@@ -26,6 +26,9 @@ USING_OR_NAMESPACE = re.compile(r"^\s*(?:global\s+)?(?:using|namespace)\b[^\n]*"
 QUALIFIED = re.compile(r"\b(?:Cubby|OrvSDK|SDKs)(?:\.[A-Za-z_]\w*)+")
 COMMENT_OR_STRING = re.compile(
     r'//[^\n]*|/\*.*?\*/|@"(?:[^"]|"")*"|\$?"(?:\\.|[^"\\\n])*"|\'(?:\\.|[^\'\\\n])\'', re.S)
+# A constant named like a type (POPUP_NAME.ShowEnoughCurrency beside the ShowEnoughCurrency popup) names no type
+# in the file that declares it.
+CONSTANT = re.compile(r"\bconst\s+[\w.<>?\[\]]+\s+(\w+)\s*=")
 
 
 def folder_of(root, path):
@@ -74,7 +77,8 @@ def main():
     reasons = collections.defaultdict(list)
     for path, text in code.items():
         source = folder_of(args.src, path)
-        names = {token for token in IDENTIFIER.findall(text) if token in home and home[token] != source}
+        constants = set(CONSTANT.findall(text))
+        names = {token for token in IDENTIFIER.findall(text) if token in home and home[token] != source and token not in constants}
         for target in {home[name] for name in names}:
             edges[(source, target)] += 1
             reasons[(source, target)].append((os.path.relpath(path, args.src), sorted(n for n in names if home[n] == target)))

@@ -2,8 +2,10 @@
 # Takes a picture of every screen the home and HUD work touches, at each window size, into OUT (default
 # /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause popup, a
 # level's hiding phase and hunt, the hint button covered while no video can play and gone once its hint is
-# lit, the key-and-door notice, the character shop, and the overlay raised while a video is looked for (drawn by
-# its window test). Each picture starts from a fresh data folder, so a run never leans on another.
+# lit, the key-and-door notice, the character shop, the settings (both pages, an action waiting for its key), the
+# admin login and the tester's panel, a level with colour-blind-safe hints as protanopia and deuteranopia see it,
+# and the overlay raised while a video is looked for (drawn by its window test). Each picture starts from a fresh
+# data folder, so a run never leans on another.
 # Needs a display; run it under Xvfb on a machine without one:  xvfb-run -a -s "-screen 0 1920x1080x24" tools/screenshots/take.sh
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -33,6 +35,11 @@ script shop-pet '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnPet","
 script shop-emoji '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnEmoji","wait":5}' '{"t":5.5,"press":"listEmojiUI[2]","wait":5}' '{"t":0,"key":"A","down":false}'
 script shop-owned '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[3]","wait":5}' '{"t":0,"key":"A","down":false}'
 script shop-try '{"t":0,"press":"btnSkin","wait":10}' '{"t":5,"press":"btnHat","wait":5}' '{"t":5.5,"press":"listHatUI[1]","wait":5}' '{"t":6,"press":"btnTryMe","wait":5}' '{"t":6.5,"press":"btnClose","wait":5}' '{"t":0,"key":"A","down":false}'
+script settings '{"t":0,"press":"btnSetting","wait":10}' '{"t":0,"key":"A","down":false}'
+script controls '{"t":0,"press":"btnSetting","wait":10}' '{"t":0,"press":"SettingPopup.btnControls","wait":5}' '{"t":0,"press":"SettingPopup.btnBindings[8]","wait":5}' '{"t":0,"key":"A","down":false}'
+# The admin login opens on the 21st tap of the level label.
+taps=(); for _ in $(seq 21); do taps+=('{"t":0,"press":"btnAdmin","wait":10}'); done
+script admin "${taps[@]}" '{"t":0,"key":"A","down":false}'
 
 # A window that fails to open on a busy machine is tried once more; a picture that still fails is named at the
 # end, and the script exits non-zero, without giving up on the pictures after it.
@@ -70,6 +77,14 @@ for size in 540x960 1280x720 300x900; do
   shot shop-emoji "$size" 420 --from-home --input "$work/shop-emoji.jsonl" --set User_Data_Currency=650
   shot shop-owned "$size" 420 --from-home --input "$work/shop-owned.jsonl" --set User_Data_Currency=650 --set HatItem3=2
   shot shop-try "$size" 500 --from-home --input "$work/shop-try.jsonl" --ads never
+  shot settings "$size" 220 --from-home --input "$work/settings.jsonl"
+  shot controls "$size" 300 --from-home --input "$work/controls.jsonl"
+  shot admin "$size" 320 --from-home --input "$work/admin.jsonl"
+  shot tester "$size" 320 --from-home --input "$work/admin.jsonl" --set Global_Data_IsAdmin=1
+  # Colour-blind-safe hints on a map with a partner beside the hunter and the player, and how protanopia and
+  # deuteranopia see it.
+  shot safe-hints "$size" 60 --level 5 --map "$here/partners-map.png" --set Setting_SafeHints=1 --set User_Data_UsedEmoji=1
+  python3 "$root/tools/colour-vision/simulate.py" "$out/safe-hints-$size.png" "$out/safe-hints-$size"
 done
 
 CUBBY_SCREENSHOT_DIR="$out" dotnet test "$root/tests/Cubby.Tests" -v q -nologo --filter "FullyQualifiedName~OverlayWindowTests" >/dev/null || failed+=(overlay)

@@ -72,6 +72,8 @@ public static class Budgets
         new("ui.shop_frame", "scrolled_units", BudgetKind.MinRate, 500, "the measured frames really scroll the grid"),
         new("ui.shop_frame", "open_ms", BudgetKind.MaxTime, 1000, "the shop opens within a second, its pictures painted the first time"),
         new("ui.shop_frame", "select_ms", BudgetKind.MaxTime, 50, "a selection repaints the preview within a few frames"),
+        new("ui.settings_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("ui.settings_frame", "median_us", BudgetKind.MaxTime, 4000, "the settings window over the home screen within a quarter of a frame"),
         new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
         new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
     ];

@@ -65,7 +65,7 @@ public abstract class ModelAnimControl : Behaviour
     {
         if (TryItem(GlobalConfig.Instance?.skinEnemyItems, id, "hunter costume", out var item))
         {
-            Wear(Outfits.Costume(item));
+            Wear(AccessibilityOptions.SafeHints ? Outfits.SafeCostume(item) : Outfits.Costume(item));
         }
     }
 

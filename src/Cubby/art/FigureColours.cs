@@ -12,6 +12,9 @@ public sealed record FigureColours(string Name, Color Skin, Color Accent, Color 
 
     public static readonly FigureColours Hunter = new("hunter", Palette.HunterRed, Palette.HunterDark, Palette.HunterEyes, IsHunter: true);
 
+    /// <summary>The hunter with colour-blind-safe hints on: blue, which stays apart from the player's yellow for every colour vision.</summary>
+    public static readonly FigureColours HunterSafe = new("hunter", Palette.HunterSafe, Palette.HunterDark, Palette.HunterEyes, IsHunter: true);
+
     /// <summary>A partner's own look, before it puts on the emoji in use.</summary>
     public static readonly FigureColours Partner = new("partner", Palette.BoxMint, Palette.White, Palette.Ink);
 }

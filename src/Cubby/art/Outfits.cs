@@ -19,6 +19,7 @@ public static class Outfits
 
     private static readonly ConditionalWeakTable<IItem, Outfit> Skins = new();
     private static readonly ConditionalWeakTable<IItem, Outfit> Costumes = new();
+    private static readonly ConditionalWeakTable<IItem, Outfit> SafeCostumes = new();
     private static readonly ConditionalWeakTable<IItem, Outfit> Emojis = new();
 
     /// <summary>The look of a player skin (or of a partner or display model wearing one).</summary>
@@ -26,6 +27,12 @@ public static class Outfits
 
     /// <summary>The look of a hunter costume: the costume's colours and print, always with the hunter's dark hands and feet.</summary>
     public static Outfit Costume(IItem item) => Costumes.GetValue(item, static item => Make(item, hunter: true));
+
+    /// <summary>
+    /// A hunter costume as colour-blind-safe hints show it: its shape and print in the hunter's safe blue, so the
+    /// hunter never falls together with the player's colours, whatever the costume's own.
+    /// </summary>
+    public static Outfit SafeCostume(IItem item) => SafeCostumes.GetValue(item, static item => Make(item, hunter: true, Palette.HunterSafe));
 
     /// <summary>The look of an emoji: a round body in the emoji's colour with the emoji as its face.</summary>
     public static Outfit Emoji(IItem item) => Emojis.GetValue(item, static item =>
@@ -37,7 +44,7 @@ public static class Outfits
         return new Outfit(item.mesh, BodyShapes.Find(EmojiShape)!, body, ends, null, new EmojiFace(item.mesh, accent));
     });
 
-    private static Outfit Make(IItem item, bool hunter)
+    private static Outfit Make(IItem item, bool hunter, Color? body = null)
     {
         var name = item.mesh ?? "";
         var shape = BodyShapes.Find(name);
@@ -47,7 +54,7 @@ public static class Outfits
             shape = BodyShapes.Default;
         }
 
-        var colour = Colour(item, item.material?.color, hunter ? Palette.HunterRed : Palette.PlayerYellow);
+        var colour = body ?? Colour(item, item.material?.color, hunter ? Palette.HunterRed : Palette.PlayerYellow);
         var accent = Colour(item, item.material?.accent, Palette.White);
         var pattern = item.material?.pattern ?? SkinPatterns.Solid;
         if (!SkinPatterns.IsKnown(pattern))
@@ -56,7 +63,7 @@ public static class Outfits
         }
 
         var print = SkinPatterns.Texture(pattern, colour, accent);
-        var body = new Material($"{(hunter ? "costume" : "skin")} {item.id}", print is null ? colour : Color.White)
+        var look = new Material($"{(hunter ? "costume" : "skin")} {item.id}{(body is null ? "" : " safe")}", print is null ? colour : Color.White)
         {
             Texture = print,
             Shininess = pattern == SkinPatterns.Panels ? 0.7f : 0.3f,
@@ -64,14 +71,14 @@ public static class Outfits
         if (pattern == SkinPatterns.Glow)
         {
             // A ghostly look lights itself, in its accent, so it stays pale in the dark Halloween arena.
-            body.Emission = accent * 0.35f;
+            look.Emission = accent * 0.35f;
         }
 
         var ends = new Material($"{(hunter ? "costume" : "skin")} {item.id} hands", hunter ? Palette.HunterDark : accent) { Shininess = 0.2f };
 
         // A cream belly warms every skin but the glowing ones, which are pale all over.
         var belly = pattern == SkinPatterns.Glow ? null : new Material($"skin {item.id} belly", Color.Lerp(Palette.White, colour, 0.12f)) { Shininess = 0.2f };
-        return new Outfit(name, shape, body, ends, belly, null);
+        return new Outfit(name, shape, look, ends, belly, null);
     }
 
     private static Color Colour(IItem item, string? text, Color fallback)

@@ -30,6 +30,12 @@ public static class Palette
     public static readonly Color HunterDark = Color.FromHex("#3A2438");
     public static readonly Color FriendMint = Color.FromHex("#2FD89A");
     public static readonly Color HunterEyes = Color.FromHex("#FFF05A");
+
+    // With colour-blind-safe hints: the Okabe–Ito blue and vermillion, which no hint group uses. The hunter's red
+    // turns olive beside the player's yellow where red and green fall together; blue against yellow is the
+    // contrast those eyes keep. The mint friend ring turns as pale as the floor; vermillion stays a dark ring.
+    public static readonly Color HunterSafe = Color.FromHex("#0072B2");
+    public static readonly Color FriendSafe = Color.FromHex("#D55E00");
     public static readonly Color Cheek = Color.FromHex("#FF8FA0");
     public static readonly Color White = Color.FromHex("#FFFFFF");
 }

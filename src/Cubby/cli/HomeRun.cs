@@ -1,7 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
-using Cubby.Engine.UI;
 using Cubby.Framework.Data;
 
 namespace Cubby.Cli;
@@ -17,12 +17,19 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     /// <summary>After the last line, the run goes on this long so that its press lands and shows.</summary>
     public const double Settle = 0.5;
 
+    /// <summary>
+    /// After a tap the next line waits this long, as a player looks at what the tap changed: a popup takes 0.3 s
+    /// to come or go, and a key pressed while it goes would reach the window on its way out.
+    /// </summary>
+    public const double TapSettle = 0.35;
+
     private readonly ScriptedInputSource _input = new();
     private int _next;
     private double _readyAt;
     private double _finishedAt = double.NaN;
     private bool _releasePending;
     private int _seenSince = -1;
+    private Vector2 _seenCentre;
 
     /// <summary>Every value the current screen took, in order.</summary>
     public List<string> Screens { get; } = [];
@@ -79,15 +86,19 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
             if (ScreenButtons.Find(line.Press, out var showing) is { } button)
             {
                 // A button that has just appeared is laid out at the end of this frame; tap it on the next,
-                // where its place on screen is known.
-                if (_seenSince == _next)
+                // where its place on screen is known, and only once it has come to rest (a popup's card grows
+                // or slides in), as a player's finger would.
+                var centre = ScreenButtons.Centre(button);
+                if (_seenSince == _next && centre == _seenCentre)
                 {
-                    Tap(button);
+                    Tap(centre);
                     Advance();
+                    _readyAt = Now + TapSettle;
                 }
                 else
                 {
                     _seenSince = _next;
+                    _seenCentre = centre;
                 }
 
                 return;
@@ -126,9 +137,8 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     }
 
     /// <summary>Down on the button's centre now, up on the next frame: a tap, through the UI as a finger's would go.</summary>
-    private void Tap(Button button)
+    private void Tap(Vector2 centre)
     {
-        var centre = ScreenButtons.Centre(button);
         _input.PointerDown(centre.X, centre.Y);
         _releasePending = true;
     }

@@ -14,6 +14,8 @@ public sealed class ReplayFrames
     // Ten minutes at 60 frames a second with a drag in every frame fits without growing.
     private const int InitialCapacity = 512 * 1024;
 
+    private static readonly bool[] NoKeys = new bool[InputSnapshot.KeyCount];
+
     private readonly bool[] _keys = new bool[InputSnapshot.KeyCount];
     private byte[] _buffer;
     private int _length;
@@ -67,7 +69,8 @@ public sealed class ReplayFrames
     }
 
     /// <param name="screenWidth">The window's size this frame: pointer positions only mean the same at the same size.</param>
-    public void Add(double frameSeconds, InputSnapshot input, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="keyboard">False to keep this frame's keys and typing out of the file (as if none were down).</param>
+    public void Add(double frameSeconds, InputSnapshot input, int screenWidth = 540, int screenHeight = 960, bool keyboard = true)
     {
         // The largest frame: flags, a time, two positions, buttons, a scroll, a screen, and every key and typed character.
         Reserve(2 + 8 + 8 + 1 + 4 + 8 + 2 + 4 + 2 + (InputSnapshot.KeyCount * 2) + 2 + (input.Typed.Count * 2));
@@ -105,12 +108,12 @@ public sealed class ReplayFrames
             _pointerButtons = pointerButtons;
         }
 
-        if (WriteKeyChanges(input.Keys))
+        if (WriteKeyChanges(keyboard ? input.Keys : NoKeys))
         {
             change |= Change.Keys;
         }
 
-        if (input.Typed.Count > 0)
+        if (keyboard && input.Typed.Count > 0)
         {
             change |= Change.Typed;
             WriteUInt16((ushort)input.Typed.Count);

@@ -1,6 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Engine.Storage;
+using Cubby.Engine.UI;
 using Cubby.Flow;
 using Cubby.Framework.Data;
 using Cubby.Level.Map;
@@ -60,7 +61,10 @@ public sealed class ReplayRecorder : IInputSource
 
         if (Header is not null)
         {
-            Frames.Add(_runtime.Clock.FrameSeconds, snapshot, _runtime.Screen.Width, _runtime.Screen.Height);
+            // A password is kept nowhere but in its field: while one takes the typing, neither the characters nor the
+            // keys that make them go into the file (a replay of that moment just does not type it).
+            var secret = UiSystem.Current.FocusedField is { ContentType: ContentType.Password };
+            Frames.Add(_runtime.Clock.FrameSeconds, snapshot, _runtime.Screen.Width, _runtime.Screen.Height, keyboard: !secret);
         }
 
         _lastFrameSeconds = _runtime.Clock.FrameSeconds;

@@ -14,7 +14,7 @@ namespace Cubby.Cli;
 /// </summary>
 public static class ScreenButtons
 {
-    /// <summary>The visible, interactable button <paramref name="name"/> ("btnPlay" or "Owner.btnPlay"), or null.</summary>
+    /// <summary>The visible, interactable button <paramref name="name"/> ("btnPlay", "Owner.btnPlay" or "Owner.btnRow[2]"), or null.</summary>
     public static Button? Find(string name, out string showing)
     {
         var owners = TopmostScreens(out showing);

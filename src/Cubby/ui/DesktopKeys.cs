@@ -50,10 +50,10 @@ public sealed class DesktopKeys : Behaviour
 
     /// <summary>
     /// Whether the menu keys work now: only on a popup or the home screen, since in play the same keys may be
-    /// bound to moving, and never while a text field takes the typing.
+    /// bound to moving, and never while a text field takes the typing or the settings wait for a key to bind.
     /// </summary>
     public static bool MenuTakesKeys() =>
-        UiSystem.Current.FocusedField is null &&
+        UiSystem.Current.FocusedField is null && SettingPopup.instance?.IsCapturingKey != true &&
         (TopmostPopup() is not null || HomePanel.Instance is { } home && home.IsAlive() && home.GameObject.ActiveInHierarchy);
 
     protected override void OnFrame()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Cubby.Actors.Player;
 using Cubby.Engine.UI;
@@ -6,7 +5,6 @@ using Cubby.Flow;
 using Cubby.Framework.Data;
 using Cubby.Framework.Items;
 using Cubby.Framework.Remote;
-using Cubby.Framework.Tuning;
 using Cubby.Services;
 using OrvSDK.Advertising;
 using OrvSDK.Singleton;
@@ -80,19 +78,17 @@ public sealed class HomePanel : Orv_PersistentSingleton<HomePanel>
     /// <summary>Points the video button at the rung reached and shows what it pays.</summary>
     public void SetupVideoRewardButton()
     {
-        var table = RemoteConfig.Instance?.rewardVideoCurrencyData;
-        if (table is null || table.Count == 0)
+        _tmpRewardVideo = VideoRewardLadder.CurrentRung();
+        if (_tmpRewardVideo < 0)
         {
             // Nothing to pay: the button would promise coins it cannot give.
             btnVideo?.GameObject.SetActive(false);
             return;
         }
 
-        _tmpRewardVideo = Math.Min(User?.TimeSawReward ?? 0, table.Count - 1);
         if (textCurrencyAds is not null)
         {
-            _stringBuilder.Clear().Append('+').Append(RungValue(table).ToString(CultureInfo.InvariantCulture));
-            textCurrencyAds.Value = _stringBuilder.ToString();
+            textCurrencyAds.Value = VideoRewardLadder.Label(_stringBuilder, _tmpRewardVideo);
         }
     }
 
@@ -206,22 +202,12 @@ public sealed class HomePanel : Orv_PersistentSingleton<HomePanel>
 
     private void Credit()
     {
-        var table = RemoteConfig.Instance?.rewardVideoCurrencyData;
-        if (table is null || table.Count == 0)
+        if (_tmpRewardVideo < 0)
         {
             return;
         }
 
-        TopUI.Instance?.AddCurrency(RungValue(table));
-
-        if (User is { } user)
-        {
-            user.TimeSawReward++;
-        }
-
+        VideoRewardLadder.Pay(_tmpRewardVideo);
         SetupVideoRewardButton();
     }
-
-    private int RungValue(OrderedDictionary<int, RewardVideoCurrencyData> table) =>
-        table.GetAt(Math.Clamp(_tmpRewardVideo, 0, table.Count - 1)).Value.valueCurrency;
 }

@@ -34,6 +34,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(ContentType.Standard, 0, "ab", "LHD", "b", "b")]
     [InlineData(ContentType.Standard, 3, "hello", "", "hel", "hel")]
     [InlineData(ContentType.Password, 0, "s3cret", "", "s3cret", "\u2022\u2022\u2022\u2022\u2022\u2022")]
+    [InlineData(ContentType.Password, 0, "pa5s", "LB", "pas", "\u2022\u2022\u2022")]
     [InlineData(ContentType.IntegerNumber, 0, "-1a2", "", "-12", "-12")]
     public void Typing_edits_at_the_caret(ContentType type, int limit, string typed, string keys, string expected, string shown)
     {

@@ -1,4 +1,6 @@
+using Cubby.Actors;
 using Cubby.Art;
+using Cubby.Engine.Core;
 using Cubby.Framework.Items;
 using Cubby.Framework;
 
@@ -63,6 +65,28 @@ public sealed class LookChoiceTests
         // Whatever its costume, the hunter keeps its own dark hands and feet.
         Assert.All(hunter.outfitWearer!.Ends, end => Assert.Equal(Palette.HunterDark, end.Material!.Color));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void With_safe_hints_the_hunter_wears_its_costume_in_the_safe_blue(int costume)
+    {
+        using var world = new ModelWorld();
+        world.Equip(E_ITEM_CATEGORY.SKIN, costume);
+        Cubby.Framework.Data.AccessibilityOptions.SafeHints = true;
+        var hunter = world.Hunter();
+
+        hunter.SetUpEquipped();
+
+        Assert.Equal(costume, IndexOf(world.Config.skinEnemyItems, Outfits.SafeCostume, hunter));
+        var safe = Outfits.SafeCostume(world.Config.skinEnemyItems[costume]).Body;
+        Assert.Equal(safe.Texture is null ? Palette.HunterSafe : Color.White, safe.Color);
+        Assert.Equal(Outfits.Costume(world.Config.skinEnemyItems[costume]).Shape, Outfits.SafeCostume(world.Config.skinEnemyItems[costume]).Shape);
+    }
+
+    private static int IndexOf(List<SkinItem> items, Func<IItem, Outfit> look, ModelAnimControl model) =>
+        items.FindIndex(item => ReferenceEquals(look(item).Body, model.modelSkinnedMeshRenderer!.Material));
 
     [Theory]
     [InlineData(0, -1, 0)]

@@ -8,6 +8,7 @@ using Cubby.Art;
 using Cubby.Engine.Animation;
 using Cubby.Engine.Core;
 using Cubby.Engine.Rendering;
+using Cubby.Framework.Data;
 using Cubby.Framework.Items;
 
 namespace Cubby.Scenes.Templates;
@@ -115,7 +116,8 @@ public static class CharacterModels
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         var renderer = ring.AddComponent<MeshRenderer>();
         renderer.Mesh = FriendRingMesh.Value;
-        renderer.Material = new Material("partner ring", Palette.FriendMint.WithAlpha(0.9f)) { Emission = Palette.FriendMint * 0.5f, Unlit = true };
+        var colour = AccessibilityOptions.SafeHints ? Palette.FriendSafe : Palette.FriendMint;
+        renderer.Material = new Material("partner ring", colour.WithAlpha(0.9f)) { Emission = colour * 0.5f, Unlit = true };
         renderer.CastShadows = false;
     }
 

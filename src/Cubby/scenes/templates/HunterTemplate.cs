@@ -65,7 +65,7 @@ public static class HunterTemplate
         // The body turns to face the hunter's target; the root is left to the agent and the climb.
         var body = new GameObject("Body") { Layer = GameLayers.Enemy };
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var figure = FigureArt.Build(FigureColours.Hunter);
+        var figure = FigureArt.Build(AccessibilityOptions.SafeHints ? FigureColours.HunterSafe : FigureColours.Hunter);
         figure.Root.Transform.SetParent(body.Transform, worldPositionStays: false);
         var modelling = CharacterModels.AddEnemyModelling(figure);
 
@@ -123,7 +123,8 @@ public static class HunterTemplate
         hold.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
         var ring = hold.AddComponent<MeshRenderer>();
         ring.Mesh = HoldRing.Value;
-        ring.Material = new Material("hunter hold", Palette.HunterRed.WithAlpha(0.8f)) { Emission = Palette.HunterRed * 0.6f, Unlit = true };
+        var colour = AccessibilityOptions.SafeHints ? Palette.HunterSafe : Palette.HunterRed;
+        ring.Material = new Material("hunter hold", colour.WithAlpha(0.8f)) { Emission = colour * 0.6f, Unlit = true };
         ring.CastShadows = false;
 
         var embers = hold.AddComponent<ParticleSystem>();
@@ -137,7 +138,7 @@ public static class HunterTemplate
         embers.SpreadAngle = 10f;
         embers.EmitRadius = 0.7f;
         embers.StartColor = Palette.HunterEyes;
-        embers.EndColor = Palette.HunterRed.WithAlpha(0f);
+        embers.EndColor = colour.WithAlpha(0f);
         embers.MaxParticles = 24;
         return hold;
     }

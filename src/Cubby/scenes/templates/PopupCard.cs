@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
+using Cubby.UI;
 using static Cubby.Scenes.Templates.HudWidgets;
 using IconKind = Cubby.Art.Icons.Icon;
 
@@ -17,6 +18,12 @@ public static class PopupCard
     public const float ButtonHeight = 150f;
     private const float TitleHeight = 170f;
 
+    /// <summary>How far the title band rises above the card.</summary>
+    private const float TitleOverhang = 40f;
+
+    /// <summary>How far the close button reaches past the card's side.</summary>
+    private const float CloseOverhang = 45f;
+
     /// <summary>The popup's root (the dimmed screen) and its card, the window the popup moves.</summary>
     public static (GameObject Root, RectTransform Window) Build(string name, string title, float height)
     {
@@ -26,7 +33,12 @@ public static class PopupCard
         dim.Color = HudStyle.Dim;
         dim.RaycastTarget = true;
 
-        var window = Rect("Window", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        // The card shrinks to a window with less room than it was laid out for; the dim stays full-screen.
+        var fit = Rect("Fit", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fit.Stretch();
+        fit.GameObject.AddComponent<PopupFit>().size = new Vector2(Width + (2f * CloseOverhang), height + (2f * TitleOverhang));
+
+        var window = Rect("Window", fit, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
         window.Pivot = new Vector2(0.5f, 0.5f);
         var shadow = Rect("Card shadow", window, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         shadow.Stretch(bottom: -18f, top: 18f);
@@ -35,7 +47,7 @@ public static class PopupCard
         card.Stretch();
         Panel(card, Color.White, 70);
 
-        var band = Rect("Title band", window, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(Width - 120f, TitleHeight));
+        var band = Rect("Title band", window, new Vector2(0.5f, 1f), new Vector2(0f, TitleOverhang), new Vector2(Width - 120f, TitleHeight));
         Panel(band, HudStyle.Sky, 60);
         Outlined(Label("Title", band, title, HudStyle.TitleSize + 8f, Color.White, TextAnchor.MiddleCenter), HudStyle.NavyDeep);
         return (root.GameObject, window);
@@ -60,7 +72,7 @@ public static class PopupCard
     /// <summary>The round close button on the card's top-right corner.</summary>
     public static Button CloseButton(RectTransform window)
     {
-        var holder = Rect("Close", window, new Vector2(1f, 1f), new Vector2(30f, 60f), new Vector2(120f));
+        var holder = Rect("Close", window, new Vector2(1f, 1f), new Vector2(-15f, 15f), new Vector2(120f));
         holder.Pivot = new Vector2(0.5f, 0.5f);
         var button = Face(holder, Color.FromHex("#F25F5C"), 60, round: true);
         Icon("Close icon", button.Transform, IconKind.Close, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);

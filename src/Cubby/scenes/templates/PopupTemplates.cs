@@ -16,10 +16,11 @@ public static class PopupTemplates
     {
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Pause, BuildPause);
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.GameWin, BuildWin);
-        Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Setting, BuildSetting);
-        Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Admin, BuildAdmin);
+        Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Setting, SettingPopupTemplate.Build);
+        Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Admin, AdminPopupTemplate.Build);
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.GameLose, BuildLose);
         ShopPopupTemplate.Register();
+        Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.ShowEnoughCurrency, ShowEnoughCurrencyTemplate.Build);
     }
 
     /// <summary>
@@ -43,25 +44,6 @@ public static class PopupTemplates
         popup.btnClose = PopupCard.WideButton(window, "Resume", "Resume", HudStyle.Leaf, 130f);
         popup.btnRetry = PopupCard.WideButton(window, "Retry", "Retry", HudStyle.Orange, -50f);
         popup.btnHome = PopupCard.WideButton(window, "Home", "Home", HudStyle.Sky, -230f);
-        return root;
-    }
-
-    private static GameObject BuildSetting()
-    {
-        var (root, window) = PopupCard.Build(POPUP_NAME.Setting, "Settings", 560f);
-        var popup = root.AddComponent<SettingPopup>();
-        popup.window = window.GameObject;
-        popup.animate = PopUpAnimate.SLIDEDOWN;
-        popup.btnClose = PopupCard.WideButton(window, "Done", "Done", HudStyle.Leaf, -60f);
-        return root;
-    }
-
-    private static GameObject BuildAdmin()
-    {
-        var (root, window) = PopupCard.Build(POPUP_NAME.Admin, "Admin", 560f);
-        var popup = root.AddComponent<AdminPopup>();
-        popup.window = window.GameObject;
-        popup.btnClose = PopupCard.WideButton(window, "Close", "Close", HudStyle.Sky, -60f);
         return root;
     }
 

@@ -20,7 +20,7 @@ namespace Cubby.UI.Shop;
 /// button lends the selected item for one level after a video. Every purchase, try and Play goes straight
 /// into a level.
 /// </summary>
-public sealed class InGameShopPopup : PopupUI<InGameShopPopup>
+public sealed class InGameShopPopup : PopupUI<InGameShopPopup>, IShopPreview
 {
     /// <summary>The id of the try icon's shakes: a new selection stops the old ones by it.</summary>
     public const string ShakeId = "User_Data_ShakeSkinShop";
