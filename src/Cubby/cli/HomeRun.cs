@@ -24,6 +24,7 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     private double _finishedAt = double.NaN;
     private bool _releasePending;
     private int _seenSince = -1;
+    private Vector2 _seenAt;
 
     /// <summary>Every value the current screen took, in order.</summary>
     public List<string> Screens { get; } = [];
@@ -79,16 +80,18 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
 
             if (ScreenButtons.Find(line.Press, out var showing) is { } button)
             {
-                // A button that has just appeared is laid out at the end of this frame; tap it on the next,
-                // where its place on screen is known.
-                if (_seenSince == _next)
+                // A button that has just appeared is laid out at the end of this frame, and one on a popup that
+                // is still growing in moves from frame to frame: tap it once it stands where it stood a frame ago.
+                var centre = Centre(button);
+                if (_seenSince == _next && Vector2.Distance(centre, _seenAt) < 0.5f)
                 {
-                    Tap(button);
+                    Tap(centre);
                     Advance();
                 }
                 else
                 {
                     _seenSince = _next;
+                    _seenAt = centre;
                 }
 
                 return;
@@ -127,12 +130,17 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     }
 
     /// <summary>Down on the button's centre now, up on the next frame: a tap, through the UI as a finger's would go.</summary>
-    private void Tap(Button button)
+    private void Tap(Vector2 centre)
+    {
+        _input.PointerDown(centre.X, centre.Y);
+        _releasePending = true;
+    }
+
+    private static Vector2 Centre(Button button)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)button.Transform).GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
-        _input.PointerDown(centre.X, centre.Y);
-        _releasePending = true;
+        return new Vector2(centre.X, centre.Y);
     }
 }
