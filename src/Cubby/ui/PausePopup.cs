@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cubby.Engine.UI;
 using Cubby.Flow;
 using Cubby.Framework.Data;
@@ -100,6 +101,9 @@ public sealed class PausePopup : PopupUI<PausePopup>
         if (DataManager.Instance?.userData is { } user)
         {
             user.CurrentScreen = Location;
+
+            // Levels count from 1 on screen, as on the top bar, whose label the card covers.
+            txtLevel?.Value = "Level " + (user.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
         }
 
         ShowSwitches();
