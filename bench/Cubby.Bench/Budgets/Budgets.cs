@@ -66,6 +66,7 @@ public static class Budgets
         new("ui.home_frame", "start_to_home_ms", BudgetKind.MaxTime, 1500, "a launch shows its home screen within 1.5 s"),
         new("ui.popup_animation", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
         new("ui.popup_animation", "median_us", BudgetKind.MaxTime, 4000, "a popup moves over the home screen within a quarter of a frame"),
+        new("ui.win_popup_fill", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
         new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
         new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
     ];
