@@ -15,9 +15,14 @@ trap 'rm -rf "$work"' EXIT
 # Remote values that switch the Halloween mode off, for home with its single play button.
 echo '{"IsModeHalloween": false}' > "$work/classic.json"
 
+# A second of hiding and of hunting, so a player standing still wins; a long hunt, so the hunter finds them.
+echo '{"IsModeHalloween": false, "TimeControll": "{\"totalTime\": 1, \"timeEnemyFind\": 1, \"timeLimitEnemyFind\": 1}"}' > "$work/quickwin.json"
+echo '{"IsModeHalloween": false, "TimeControll": "{\"totalTime\": 1, \"timeEnemyFind\": 90, \"timeLimitEnemyFind\": 90}"}' > "$work/quickloss.json"
+
 script() { printf '%s\n' "$@" > "$work/$1.jsonl.tmp"; tail -n +2 "$work/$1.jsonl.tmp" > "$work/$1.jsonl"; }
 script pause '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnPause","wait":10}' '{"t":0,"key":"A","down":false}'
 script hiding '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"key":"A","down":false}'
+script ended '{"t":0,"press":"btnPlay","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"key":"A","down":false}'
 script hunt '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"press":"btnSkip","wait":10}' '{"t":0,"key":"A","down":false}'
 
 shot() {
@@ -37,4 +42,6 @@ for size in 540x960 1280x720 300x900; do
   shot pause "$size" 140 --from-home --input "$work/pause.jsonl"
   shot hiding "$size" 150 --from-home --input "$work/hiding.jsonl"
   shot hunt "$size" 230 --from-home --input "$work/hunt.jsonl"
+  shot win "$size" 700 --from-home --input "$work/ended.jsonl" --remote-config "$work/quickwin.json"
+  shot lose "$size" 900 --from-home --input "$work/ended.jsonl" --remote-config "$work/quickloss.json"
 done

@@ -23,7 +23,7 @@ public static class PausePopupTemplate
         popup.window = window.GameObject;
         popup.animate = PopUpAnimate.SCALEUP;
 
-        var level = Rect("Level", window, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 90f));
+        var level = Rect("Level", window, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(700f, 90f));
         popup.txtLevel = Label("Level text", level, "", HudStyle.TitleSize, HudStyle.Navy, TextAnchor.MiddleCenter);
 
         popup.sprMusicOn = IconRecipes.Get(IconKind.MusicOn);
@@ -42,7 +42,7 @@ public static class PausePopupTemplate
     /// <summary>A round switch whose icon is its pressed graphic, so the picture it shows is the one the popup swaps.</summary>
     private static Button Switch(RectTransform window, string name, float x, Sprite picture)
     {
-        var holder = Rect(name, window, new Vector2(0.5f, 0.5f), new Vector2(x, 280f), new Vector2(SwitchSize, SwitchSize + 70f));
+        var holder = Rect(name, window, new Vector2(0.5f, 0.5f), new Vector2(x, 225f), new Vector2(SwitchSize, SwitchSize + 70f));
         holder.Pivot = new Vector2(0.5f, 0.5f);
         var faceHolder = Rect($"{name} button", holder, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SwitchSize));
         var button = Face(faceHolder, HudStyle.Sky, 60, round: true);
