@@ -49,6 +49,13 @@ public sealed class GameLosePopup : PopupUI<GameLosePopup>
         }
     }
 
+    /// <summary>The figure went with the stage; whatever still holds on to a closed popup must not keep it.</summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        playerModelling = null;
+    }
+
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -234,6 +234,13 @@ public sealed class GameWinPopup : PopupUI<GameWinPopup>
         }
     }
 
+    /// <summary>The figure went with the stage; whatever still holds on to a closed popup must not keep it.</summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        playerModelling = null;
+    }
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -256,7 +263,11 @@ public sealed class GameWinPopup : PopupUI<GameWinPopup>
         contentReward?.SetActive(_itemUnlock is not null);
         SetupUI();
         SetUpAnim();
-        playerModelling?.SetUpEquipped();
+        if (playerModelling is { } model)
+        {
+            model.SetUpEquipped();
+            model.PlayAnimVictory();
+        }
     }
 
     protected override void DidShowContent()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubby.Engine.Core;
+using Cubby.Engine.UI;
 using Cubby.UI;
 using OrvSDK.UI;
 using static Cubby.Scenes.Templates.HudWidgets;
@@ -23,7 +24,9 @@ public static class LosePopupTemplate
         var stage = Rect("Stage", window, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(560f, 420f));
         stage.Pivot = new Vector2(0.5f, 0.5f);
         Panel(stage, HudStyle.Sky.WithAlpha(0.16f), 60);
-        Icon("Sad face", stage, IconKind.FaceSad, new Vector2(0.5f, 0.5f), Vector2.Zero, 220f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var screen = Rect("Stage picture", stage, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420f));
+        popup.playerModelling = PopupStage.Build(root, screen.GameObject.AddComponent<Image>());
+        Icon("Sad face", stage, IconKind.FaceSad, new Vector2(1f, 1f), new Vector2(-24f, -24f), 110f);
 
         popup.btnRetry = PopupCard.WideButton(window, "Retry", "Retry", HudStyle.Orange, -170f);
         popup.btnNoThank = PopupCard.WideButton(window, "No thanks", "No thanks", HudStyle.Sky, -370f);

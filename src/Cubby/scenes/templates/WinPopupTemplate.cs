@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubby.Actors.Player;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
 using Cubby.UI;
@@ -27,7 +28,7 @@ public static class WinPopupTemplate
         popup.window = window.GameObject;
         popup.animate = PopUpAnimate.SCALEUP;
 
-        Stage(window);
+        popup.playerModelling = Stage(root, window);
         Reward(window, popup);
         Payout(window, popup);
         popup.btnClaimByVideo = ClaimButton(window, popup);
@@ -37,18 +38,22 @@ public static class WinPopupTemplate
         return root;
     }
 
-    /// <summary>The round stage the player's figure stands on, left of the reward.</summary>
-    private static void Stage(RectTransform window)
+    /// <summary>The stage the player's figure cheers on, left of the reward, under three stars.</summary>
+    private static PlayerModelling Stage(GameObject root, RectTransform window)
     {
         var stage = Rect("Stage", window, new Vector2(0.5f, 0.5f), new Vector2(-225f, 330f), new Vector2(400f, 440f));
         stage.Pivot = new Vector2(0.5f, 0.5f);
         Panel(stage, HudStyle.Sky.WithAlpha(0.16f), 60);
+        var screen = Rect("Stage picture", stage, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(400f));
+        var model = PopupStage.Build(root, screen.GameObject.AddComponent<Image>());
         for (var i = -1; i <= 1; i++)
         {
             var size = i == 0 ? 120f : 90f;
             var star = Icon($"Star {i + 2}", stage, IconKind.Star, new Vector2(0.5f, 1f), new Vector2(i * 110f, i == 0 ? 10f : -10f), size);
             star.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         }
+
+        return model;
     }
 
     /// <summary>The next free item: its picture, the bar towards it and the video that unlocks it now.</summary>
