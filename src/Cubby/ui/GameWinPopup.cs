@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Cubby.Actors.Player;
-using Cubby.Art.Icons;
+using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Tweening;
 using Cubby.Engine.UI;
@@ -256,7 +256,7 @@ public sealed class GameWinPopup : PopupUI<GameWinPopup>
         _itemUnlock = GlobalConfig.Instance?.GetItemReward();
         if (img_reward is not null && _itemUnlock is { } item)
         {
-            img_reward.Sprite = Picture(item);
+            img_reward.Sprite = ItemPictures.For(item);
         }
 
         btnUnlockReward?.GameObject.SetActive(true);
@@ -385,15 +385,6 @@ public sealed class GameWinPopup : PopupUI<GameWinPopup>
         eventParams["level"] = level;
         AnalyticHelper.LogEvent(name, level, eventParams);
     }
-
-    /// <summary>Until every item has a picture of its own, the mark of its kind.</summary>
-    private static Sprite Picture(IItem item) => IconRecipes.Get(item.category switch
-    {
-        E_ITEM_CATEGORY.HAT => Icon.Hat,
-        E_ITEM_CATEGORY.PET => Icon.PetPaw,
-        E_ITEM_CATEGORY.EMOJI => Icon.FaceCool,
-        _ => Icon.FaceHappy,
-    });
 
     private void WritePayout(Text? text, int value)
     {

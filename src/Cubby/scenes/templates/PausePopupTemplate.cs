@@ -33,16 +33,16 @@ public static class PausePopupTemplate
         popup.btnMusic = Switch(window, "Music", -150f, popup.sprMusicOn);
         popup.btnVibrate = Switch(window, "Vibration", 150f, popup.sprVibrateOn);
 
-        popup.btnClose = PopupCard.WideButton(window, "Resume", "Resume", HudStyle.Leaf, -40f);
-        popup.btnRetry = PopupCard.WideButton(window, "Retry", "Retry", HudStyle.Orange, -230f);
-        popup.btnHome = PopupCard.WideButton(window, "Home", "Home", HudStyle.Sky, -420f);
+        popup.btnClose = PopupCard.WideButton(window, "Resume", "Resume", HudStyle.Leaf, -60f);
+        popup.btnRetry = PopupCard.WideButton(window, "Retry", "Retry", HudStyle.Orange, -250f);
+        popup.btnHome = PopupCard.WideButton(window, "Home", "Home", HudStyle.Sky, -440f);
         return root;
     }
 
     /// <summary>A round switch whose icon is its pressed graphic, so the picture it shows is the one the popup swaps.</summary>
     private static Button Switch(RectTransform window, string name, float x, Sprite picture)
     {
-        var holder = Rect(name, window, new Vector2(0.5f, 0.5f), new Vector2(x, 225f), new Vector2(SwitchSize, SwitchSize + 70f));
+        var holder = Rect(name, window, new Vector2(0.5f, 0.5f), new Vector2(x, 200f), new Vector2(SwitchSize, SwitchSize + 70f));
         holder.Pivot = new Vector2(0.5f, 0.5f);
         var faceHolder = Rect($"{name} button", holder, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SwitchSize));
         var button = Face(faceHolder, HudStyle.Sky, 60, round: true);
