@@ -218,10 +218,14 @@ public sealed class GameWinPopup : PopupUI<GameWinPopup>
         }
     }
 
-    /// <summary>The character spins into its new look; the progress starts again and the item is the player's, worn.</summary>
+    /// <summary>
+    /// The character spins into its new look; the progress starts again and the item is the player's, worn.
+    /// The unlock button goes either way: with the item handed over, a video for it would buy nothing.
+    /// </summary>
     public void OnUnlockCompleted()
     {
         playerModelling?.PlayAnimChangeSkin();
+        btnUnlockReward?.GameObject.SetActive(false);
         if (User is { } user)
         {
             user.UnlockReward = 0;
@@ -231,6 +235,12 @@ public sealed class GameWinPopup : PopupUI<GameWinPopup>
         {
             item.SetBought();
             item.SetUsing();
+
+            // A skin goes on halfway round the spin; a hat or a pet is put on as the spin starts.
+            if (item.category is E_ITEM_CATEGORY.HAT or E_ITEM_CATEGORY.PET)
+            {
+                playerModelling?.SetUpEquipped();
+            }
         }
     }
 

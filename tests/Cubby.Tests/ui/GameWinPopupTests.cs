@@ -58,6 +58,7 @@ public sealed class GameWinPopupTests
         Assert.Equal(unlocks ? 0 : storedAtShow, rig.World.UserData.UnlockReward);
         Assert.Equal(unlocks, item.IsBought());
         Assert.Equal(unlocks, item.GetIDUsing() == item.id);
+        Assert.Equal(!unlocks, win.btnUnlockReward!.GameObject.ActiveSelf);
     }
 
     [Fact]
