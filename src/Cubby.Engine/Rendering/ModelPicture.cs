@@ -25,7 +25,8 @@ public static class ModelPicture
             throw new ArgumentException($"a {width} x {height} picture needs {Math.Max(0, width * height * 4)} bytes, not {rgba.Length}", nameof(rgba));
         }
 
-        var parts = new List<(MeshRenderer Renderer, Matrix4x4 ToView)>();
+        var parts = _parts ??= [];
+        parts.Clear();
         var toRoot = root.Transform.WorldToLocal;
         var look = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotations.Euler(view.Pitch, view.Yaw, 0f)));
         Collect(root.Transform, toRoot * look, parts, isRoot: true);
@@ -33,9 +34,10 @@ public static class ModelPicture
         var scale = Math.Max(1, view.Supersample);
         var w = width * scale;
         var h = height * scale;
-        var colour = new Vector4[w * h];
-        var depth = new float[w * h];
-        Array.Fill(depth, float.PositiveInfinity);
+        var colour = Scratch(ref _colour, w * h);
+        var depth = Scratch(ref _depth, w * h);
+        Array.Clear(colour, 0, w * h);
+        Array.Fill(depth, float.PositiveInfinity, 0, w * h);
 
         if (Frame(parts, view, w, h) is { } frame)
         {
@@ -46,8 +48,43 @@ public static class ModelPicture
             }
         }
 
-        var rim = view.Outline is { } outline ? Ring(colour, w, h, Math.Max(1, (int)MathF.Round(view.OutlineWidth * scale))) : null;
-        Resolve(colour, rim, view.Outline ?? Color.Clear, scale, rgba, width, height);
+        if (view.Outline is { } outline)
+        {
+            Ring(colour, w, h, Math.Max(1, (int)MathF.Round(view.OutlineWidth * scale)), Pack(new Vector4(outline.R, outline.G, outline.B, outline.A)));
+        }
+
+        Resolve(colour, scale, rgba, width, height);
+        parts.Clear();
+    }
+
+    // Painting is rare but its buffers are big (a few megabytes at a supersampled preview's size): each thread
+    // keeps its last ones rather than leaving them to the collector after every picture.
+    [ThreadStatic]
+    private static uint[]? _colour;
+
+    [ThreadStatic]
+    private static float[]? _depth;
+
+    [ThreadStatic]
+    private static Vector3[]? _screen;
+
+    [ThreadStatic]
+    private static Vector3[]? _normals;
+
+    [ThreadStatic]
+    private static List<int>? _edges;
+
+    [ThreadStatic]
+    private static List<(MeshRenderer Renderer, Matrix4x4 ToView)>? _parts;
+
+    private static T[] Scratch<T>(ref T[]? buffer, int length)
+    {
+        if (buffer is null || buffer.Length < length)
+        {
+            buffer = new T[length];
+        }
+
+        return buffer;
     }
 
     private static void Collect(Transform node, Matrix4x4 worldToView, List<(MeshRenderer, Matrix4x4)> parts, bool isRoot)
@@ -74,6 +111,12 @@ public static class ModelPicture
     /// <summary>Maps view space to picture pixels so the model's extent fills the picture less its margin, centred.</summary>
     private static Matrix3x2? Frame(List<(MeshRenderer Renderer, Matrix4x4 ToView)> parts, in PictureView view, int w, int h)
     {
+        var room = 1f - (2f * Math.Clamp(view.Margin, 0f, 0.45f));
+        if (view.ViewHeight is { } fixedHeight)
+        {
+            return Place(view.ViewCentre, h * room / Math.Max(fixedHeight, 1e-6f), w, h);
+        }
+
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         foreach (var (renderer, toView) in parts)
@@ -92,15 +135,15 @@ public static class ModelPicture
             return null;
         }
 
-        var room = 1f - (2f * Math.Clamp(view.Margin, 0f, 0.45f));
         var pixelsPerUnit = Math.Min(w * room / Math.Max(size.X, 1e-6f), h * room / Math.Max(size.Y, 1e-6f));
-        var centre = (min + max) * 0.5f;
-
-        // Picture rows run down from the top while view y runs up.
-        return Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
+        return Place((min + max) * 0.5f, pixelsPerUnit, w, h);
     }
 
-    private static void DrawMesh(MeshRenderer renderer, Matrix4x4 toView, Matrix3x2 frame, Vector3 light, in PictureView view, Vector4[] colour, float[] depth, int w, int h)
+    // Picture rows run down from the top while view y runs up.
+    private static Matrix3x2 Place(Vector2 centre, float pixelsPerUnit, int w, int h) =>
+        Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
+
+    private static void DrawMesh(MeshRenderer renderer, Matrix4x4 toView, Matrix3x2 frame, Vector3 light, in PictureView view, uint[] colour, float[] depth, int w, int h)
     {
         var mesh = renderer.Mesh!;
         var positions = mesh.Positions;
@@ -109,8 +152,8 @@ public static class ModelPicture
         var vertexColours = mesh.Colors;
         var indices = mesh.Indices;
         var count = positions.Length;
-        var screen = new Vector3[count];
-        var lit = new Vector3[count];
+        var screen = Scratch(ref _screen, count);
+        var lit = Scratch(ref _normals, count);
         for (var i = 0; i < count; i++)
         {
             var v = Vector3.Transform(positions[i], toView);
@@ -153,7 +196,7 @@ public static class ModelPicture
         }
     }
 
-    private static void Fill(in Triangle t, in Shade shade, Vector4[] colour, float[] depth, int w, int h)
+    private static void Fill(in Triangle t, in Shade shade, uint[] colour, float[] depth, int w, int h)
     {
         var area = Edge(t.A, t.B, t.C);
         if (MathF.Abs(area) < 1e-9f)
@@ -186,87 +229,96 @@ public static class ModelPicture
                 }
 
                 depth[at] = z;
-                colour[at] = shade.At(wa, wb, wc);
+                colour[at] = Pack(shade.At(wa, wb, wc));
             }
         }
     }
 
     private static float Edge(Vector3 a, Vector3 b, Vector3 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
 
-    /// <summary>Empty pixels within <paramref name="radius"/> of the model: where the rim is drawn.</summary>
-    private static bool[] Ring(Vector4[] colour, int w, int h, int radius)
+    /// <summary>Paints the rim into the empty samples within <paramref name="radius"/> of the model's edge.</summary>
+    private static void Ring(uint[] colour, int w, int h, int radius, uint rim)
     {
-        var ring = new bool[w * h];
-        var r2 = radius * radius;
+        var edges = _edges ??= [];
+        edges.Clear();
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
-                if (colour[(y * w) + x].W <= 0f)
+                var at = (y * w) + x;
+                if (Covered(colour[at]) &&
+                    (x == 0 || x == w - 1 || y == 0 || y == h - 1 ||
+                     !Covered(colour[at - 1]) || !Covered(colour[at + 1]) || !Covered(colour[at - w]) || !Covered(colour[at + w])))
+                {
+                    edges.Add(at);
+                }
+            }
+        }
+
+        // Only the edge is ringed: the rim grows outwards from it, never over the model.
+        var r2 = radius * radius;
+        foreach (var at in edges)
+        {
+            int x = at % w, y = at / w;
+            for (var dy = -radius; dy <= radius; dy++)
+            {
+                var ny = y + dy;
+                if ((uint)ny >= (uint)h)
                 {
                     continue;
                 }
 
-                for (var dy = -radius; dy <= radius; dy++)
+                for (var dx = -radius; dx <= radius; dx++)
                 {
-                    var ny = y + dy;
-                    if ((uint)ny >= (uint)h)
+                    var nx = x + dx;
+                    var near = (ny * w) + nx;
+                    if ((uint)nx < (uint)w && (dx * dx) + (dy * dy) <= r2 && colour[near] == 0)
                     {
-                        continue;
-                    }
-
-                    for (var dx = -radius; dx <= radius; dx++)
-                    {
-                        var nx = x + dx;
-                        if ((uint)nx < (uint)w && (dx * dx) + (dy * dy) <= r2 && colour[(ny * w) + nx].W <= 0f)
-                        {
-                            ring[(ny * w) + nx] = true;
-                        }
+                        colour[near] = rim;
                     }
                 }
             }
         }
 
-        return ring;
+        edges.Clear();
     }
 
     /// <summary>Averages each block of samples into one pixel, weighting colour by coverage.</summary>
-    private static void Resolve(Vector4[] colour, bool[]? rim, Color outline, int scale, Span<byte> rgba, int width, int height)
+    private static void Resolve(uint[] colour, int scale, Span<byte> rgba, int width, int height)
     {
         var w = width * scale;
-        var rimColour = new Vector4(outline.R, outline.G, outline.B, outline.A);
         var samples = scale * scale;
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                var sum = Vector3.Zero;
-                var alpha = 0f;
+                int r = 0, g = 0, b = 0, a = 0;
                 for (var sy = 0; sy < scale; sy++)
                 {
                     for (var sx = 0; sx < scale; sx++)
                     {
-                        var at = (((y * scale) + sy) * w) + (x * scale) + sx;
-                        var c = colour[at];
-                        if (c.W <= 0f && rim is not null && rim[at])
-                        {
-                            c = rimColour;
-                        }
-
-                        sum += new Vector3(c.X, c.Y, c.Z) * c.W;
-                        alpha += c.W;
+                        var c = colour[(((y * scale) + sy) * w) + (x * scale) + sx];
+                        var ca = (int)(c >> 24);
+                        r += (int)(c & 0xFF) * ca;
+                        g += (int)((c >> 8) & 0xFF) * ca;
+                        b += (int)((c >> 16) & 0xFF) * ca;
+                        a += ca;
                     }
                 }
 
                 var i = ((y * width) + x) * 4;
-                var straight = alpha > 0f ? sum / alpha : Vector3.Zero;
-                rgba[i] = ToByte(straight.X);
-                rgba[i + 1] = ToByte(straight.Y);
-                rgba[i + 2] = ToByte(straight.Z);
-                rgba[i + 3] = ToByte(alpha / samples);
+                rgba[i] = a > 0 ? (byte)(r / a) : (byte)0;
+                rgba[i + 1] = a > 0 ? (byte)(g / a) : (byte)0;
+                rgba[i + 2] = a > 0 ? (byte)(b / a) : (byte)0;
+                rgba[i + 3] = (byte)(a / samples);
             }
         }
     }
+
+    private static bool Covered(uint sample) => (sample >> 24) != 0;
+
+    private static uint Pack(Vector4 c) =>
+        ToByte(c.X) | ((uint)ToByte(c.Y) << 8) | ((uint)ToByte(c.Z) << 16) | ((uint)ToByte(c.W) << 24);
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 

@@ -30,6 +30,15 @@ public readonly record struct PictureView
     /// <summary>Fraction of the picture's size left empty on each side.</summary>
     public float Margin { get; init; } = 0.08f;
 
+    /// <summary>
+    /// The height of view space the picture shows, less its margin; null frames the model's own extent. A fixed
+    /// height keeps a model the same size whatever it wears or carries.
+    /// </summary>
+    public float? ViewHeight { get; init; }
+
+    /// <summary>The view-space point (x right, y up) at the picture's centre when <see cref="ViewHeight"/> is set.</summary>
+    public Vector2 ViewCentre { get; init; }
+
     public Color? Outline { get; init; }
 
     /// <summary>Rim width in picture pixels.</summary>

@@ -17,6 +17,7 @@ public static class HudArt
     private static readonly Lazy<Sprite> PlaySprite = new(MakePlay);
     private static readonly Lazy<Sprite> GlowSprite = new(MakeGlow);
     private static readonly Lazy<Sprite> OutlineSprite = new(MakeOutline);
+    private static readonly Lazy<Sprite> SpinnerSprite = new(MakeSpinner);
 
     /// <summary>The countdown's stopwatch: a ring with a crown button and one hand.</summary>
     public static Sprite Stopwatch => StopwatchSprite.Value;
@@ -35,6 +36,15 @@ public static class HudArt
     /// its width however large the outlined element is.
     /// </summary>
     public static Sprite Outline => OutlineSprite.Value;
+
+    /// <summary>
+    /// Three arcs a third of a turn apart, each fading towards its tail: a turn of a third looks like one
+    /// unbroken spin, so a looping rotation of 120 degrees spins it for ever.
+    /// </summary>
+    public static Sprite Spinner => SpinnerSprite.Value;
+
+    /// <summary>The turn after which the spinner looks as it did.</summary>
+    public const float SpinnerSymmetryDegrees = 120f;
 
     /// <summary>The outline's corner radius and stroke in pixels (canvas units at a slice scale of 1).</summary>
     public const int OutlineRadius = 36;
@@ -92,5 +102,23 @@ public static class HudArt
         c.RoundedRect(Vector2.Zero, new Vector2(size), OutlineRadius, Color.White);
         c.RoundedRect(new Vector2(OutlineStroke), new Vector2(size - OutlineStroke), OutlineRadius - OutlineStroke, Color.White, erase: true);
         return c.ToSprite("hud-outline", Border.All(OutlineRadius));
+    }
+
+    private static Sprite MakeSpinner()
+    {
+        var c = Canvas();
+        const int Pieces = 6;
+        for (var arm = 0; arm < 3; arm++)
+        {
+            var start = arm * SpinnerSymmetryDegrees;
+            for (var i = 0; i < Pieces; i++)
+            {
+                // The head is solid and the tail fades, so the eye reads the way it turns.
+                var from = start + (i * 14f);
+                c.Arc(new Vector2(50f), 38f, from, from + 16f, 13f, Color.White.WithAlpha(0.25f + (0.75f * (i + 1) / Pieces)));
+            }
+        }
+
+        return c.ToSprite("hud-spinner");
     }
 }

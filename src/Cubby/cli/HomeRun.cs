@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
-using Cubby.Engine.UI;
 using Cubby.Framework.Data;
 
 namespace Cubby.Cli;
@@ -82,7 +81,7 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
             {
                 // A button that has just appeared is laid out at the end of this frame, and one on a popup that
                 // is still growing in moves from frame to frame: tap it once it stands where it stood a frame ago.
-                var centre = Centre(button);
+                var centre = ScreenButtons.Centre(button);
                 if (_seenSince == _next && Vector2.Distance(centre, _seenAt) < 0.5f)
                 {
                     Tap(centre);
@@ -134,13 +133,5 @@ public sealed class HomeRun(Runtime runtime, SimulationScript script) : IFrameSy
     {
         _input.PointerDown(centre.X, centre.Y);
         _releasePending = true;
-    }
-
-    private static Vector2 Centre(Button button)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)button.Transform).GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        return new Vector2(centre.X, centre.Y);
     }
 }

@@ -50,6 +50,11 @@ public static class ReplayCommand
         }
 
         var (header, recorded) = Open(path);
+        if (header.FromHome && !headless)
+        {
+            throw new UsageException($"{path}: a run recorded from the home screen plays headless only: cubby replay --headless {path}");
+        }
+
         var temporary = Directory.CreateTempSubdirectory("cubby-replay-").FullName;
         try
         {
@@ -147,6 +152,11 @@ public static class ReplayCommand
     /// <param name="watch">Sees every frame too (tests follow the actors with it).</param>
     public static SimulationResult PlayHeadless(ReplayHeader header, ReplayFrameReader frames, string dataDirectory, Engine.Core.IFrameSystem? watch = null)
     {
+        if (header.FromHome)
+        {
+            return PlayFromHome(header, frames, dataDirectory);
+        }
+
         using var session = Prepare(header, dataDirectory);
         var runtime = session.Runtime;
         runtime.Screen.Width = header.ScreenWidth;
@@ -174,5 +184,46 @@ public static class ReplayCommand
         }
 
         return SimulateCommand.Collect(header.Level, play, firstEvent, session);
+    }
+
+    /// <summary>
+    /// A run recorded from the first scene, played again from it: the recorded taps press the screens' buttons
+    /// again, and each level is handed the seed it was played with.
+    /// </summary>
+    private static SimulationResult PlayFromHome(ReplayHeader header, ReplayFrameReader frames, string dataDirectory)
+    {
+        using var session = Prepare(header, dataDirectory);
+        var runtime = session.Runtime;
+        runtime.Screen.Width = header.ScreenWidth;
+        runtime.Screen.Height = header.ScreenHeight;
+
+        // The run's screens are followed as the recorded run followed them; the input is the recording's.
+        var run = new HomeRun(runtime, SimulationScript.Empty);
+        run.Attach();
+        var playback = new ReplayPlayback(header, frames, runtime.Screen);
+        runtime.InputSource = playback;
+        Engine.Scenes.SceneManager.LoadScene(SCENE_NAME.Init);
+        var start = new FromHomeStart();
+        var levels = 0;
+        while (playback.NextStep() is { } step)
+        {
+            if (RemoteConfigService.Current.PendingFetch is { IsCompleted: false } download)
+            {
+                download.Wait(TimeSpan.FromSeconds(15));
+            }
+
+            runtime.Step(step);
+            start.Look();
+            if (LevelChance.LevelsChosen != levels)
+            {
+                levels = LevelChance.LevelsChosen;
+                if (levels - 1 < header.LaterSeeds.Count)
+                {
+                    LevelChance.Give(header.LaterSeeds[levels - 1]);
+                }
+            }
+        }
+
+        return SimulateCommand.FromHomeResult(run, start, session);
     }
 }

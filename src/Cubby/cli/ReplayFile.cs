@@ -164,6 +164,14 @@ public static class ReplayFile
             json.WriteNumber("screenHeight", header.ScreenHeight);
             json.WriteNumber("leadInSeconds", header.LeadInSeconds);
             json.WriteNumber("frames", frameCount);
+            json.WriteBoolean("fromHome", header.FromHome);
+            json.WriteStartArray("laterSeeds");
+            foreach (var seed in header.LaterSeeds)
+            {
+                json.WriteNumberValue(seed);
+            }
+
+            json.WriteEndArray();
             json.WriteStartArray("settings");
             foreach (var entry in header.Settings)
             {
@@ -215,6 +223,15 @@ public static class ReplayFile
                 settings.Add(new SettingsEntry(key, value));
             }
 
+            var laterSeeds = new List<int>();
+            if (root.TryGetProperty("laterSeeds", out var seeds))
+            {
+                foreach (var seed in seeds.EnumerateArray())
+                {
+                    laterSeeds.Add(seed.GetInt32());
+                }
+            }
+
             var frames = root.GetProperty("frames").GetInt32();
             var leadIn = root.GetProperty("leadInSeconds").GetDouble();
             var width = root.GetProperty("screenWidth").GetInt32();
@@ -239,6 +256,8 @@ public static class ReplayFile
                 PackPath = root.GetProperty("pack").GetString(),
                 MapHash = root.GetProperty("mapHash").GetString()!,
                 Seed = root.GetProperty("seed").GetInt32(),
+                FromHome = root.TryGetProperty("fromHome", out var fromHome) && fromHome.GetBoolean(),
+                LaterSeeds = laterSeeds,
                 ScreenWidth = width,
                 ScreenHeight = height,
                 LeadInSeconds = leadIn,

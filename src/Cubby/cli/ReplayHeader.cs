@@ -47,6 +47,15 @@ public sealed record ReplayHeader
 
     public IReadOnlyList<SettingsEntry> Settings { get; init; } = [];
 
+    /// <summary>
+    /// The run was recorded from its first scene, home screen and all (<c>simulate --from-home</c>): its frames
+    /// begin at start-up, and <see cref="Level"/> and <see cref="Seed"/> are those of the first level it played.
+    /// </summary>
+    public bool FromHome { get; init; }
+
+    /// <summary>In a run from the home screen, the seeds of the levels after the first, in the order they were played.</summary>
+    public IReadOnlyList<int> LaterSeeds { get; init; } = [];
+
     /// <summary>The recorded run's result as <c>simulate</c> prints it, when the run was a simulation.</summary>
     public string? Result { get; init; }
 

@@ -6,8 +6,8 @@ namespace Cubby.Cli;
 
 /// <summary>
 /// Feeds a replay to the runtime: frames of the recorded lead-in step (and no input) until the level has chosen
-/// its seed, as the recorded run had, then each recorded frame's step and input in turn, on the screen size
-/// recorded with each frame.
+/// its seed, as the recorded run had (a run from the home screen has none), then each recorded frame's step and
+/// input in turn, on the screen size recorded with each frame.
 /// </summary>
 public sealed class ReplayPlayback(ReplayHeader header, ReplayFrameReader frames, ScreenState screen) : IInputSource
 {
@@ -15,7 +15,9 @@ public sealed class ReplayPlayback(ReplayHeader header, ReplayFrameReader frames
     private const double LongestLeadIn = 30.0;
 
     private double _leadInSoFar;
-    private bool _started;
+
+    // A run from the home screen was recorded from its first frame: there is no lead-in to play.
+    private bool _started = header.FromHome;
     private bool _frameRead;
 
     public ReplayFrameReader Frames => frames;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
@@ -27,14 +28,50 @@ public static class ScreenButtons
                 continue;
             }
 
-            if (owner.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(owner) is Button button &&
-                button.IsAlive() && button.IsInteractableInHierarchy)
+            if (Pressable(owner, field) is { } button && button.IsAlive() && button.IsInteractableInHierarchy)
             {
                 return button;
             }
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The button a field names: a button field ("btnPlay"), or one entry of a list field ("listHatUI[2]"),
+    /// itself a button or a cell whose tap area is its "btnClick".
+    /// </summary>
+    private static Button? Pressable(Component owner, string field)
+    {
+        var open = field.IndexOf('[', StringComparison.Ordinal);
+        var name = open > 0 ? field[..open] : field;
+        var value = owner.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance)?.GetValue(owner);
+        if (open < 0)
+        {
+            return value as Button;
+        }
+
+        if (!field.EndsWith(']') || !int.TryParse(field.AsSpan(open + 1, field.Length - open - 2), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index) ||
+            value is not System.Collections.IList list || index >= list.Count)
+        {
+            return null;
+        }
+
+        return list[index] switch
+        {
+            Button button => button,
+            Component cell => cell.GetType().GetField("btnClick", BindingFlags.Public | BindingFlags.Instance)?.GetValue(cell) as Button,
+            _ => null,
+        };
+    }
+
+    /// <summary>Where a finger taps <paramref name="button"/>: the middle of its rectangle on screen.</summary>
+    public static Vector2 Centre(Button button)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)button.Transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>The components whose buttons a player can reach now, front first.</summary>

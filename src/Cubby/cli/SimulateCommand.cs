@@ -160,40 +160,92 @@ public static class SimulateCommand
             : GameSession.Open(dataDirectory, options.RemoteConfig);
         var runtime = session.Runtime;
         session.Prepare(options.Presets, options.MapPath);
+        runtime.Set(PlayOptionsParser.AdNetwork(options.Ads, window: false, options.AdsWatch));
 
         var host = new HeadlessHost(FrameSeconds, runtime);
         var run = new HomeRun(runtime, script);
         run.Attach();
+        RunRecorder? recorder = null;
+        if (options.RecordPath is not null)
+        {
+            recorder = new RunRecorder(runtime, runtime.InputSource!);
+            runtime.InputSource = recorder;
+        }
+
         Engine.Scenes.SceneManager.LoadScene(SCENE_NAME.Init);
-        var startLevel = -1;
-        var firstEvent = -1L;
+        var start = new FromHomeStart();
         while (!run.Done && !runtime.App.QuitRequested && run.Now < options.Seconds)
         {
             WaitForDownloads();
             host.Step();
-            if (firstEvent < 0 && GameEventStore.Current is { } store)
-            {
-                var earlier = store.ReadAll();
-                firstEvent = earlier.Count > 0 ? earlier[^1].Id : 0;
-                startLevel = DataManager.Instance?.userData.CurrentLevel ?? 0;
-            }
+            start.Look();
         }
 
+        var result = FromHomeResult(run, start, session);
+        if (recorder is not null)
+        {
+            ReplayFile.Write(options.RecordPath!, recorder.Header(result.ToJson()), recorder.Frames);
+        }
+
+        return result;
+    }
+
+    /// <summary>What a run from the home screen came to, as a simulation and a replay of one both print it.</summary>
+    internal static SimulationResult FromHomeResult(HomeRun run, FromHomeStart start, GameSession session)
+    {
         var user = DataManager.Instance?.userData;
         return new SimulationResult(
-            Math.Max(startLevel, 0),
+            Math.Max(start.Level, 0),
             user?.IsHalloweenMode == true ? "halloween" : "classic",
             LastResult(run.Screens),
             run.Now,
             user?.CurrentLevel ?? 0,
             user?.Currency ?? 0,
-            AnalyticsEvents(firstEvent),
+            AnalyticsEvents(start.FirstEvent),
             [])
         {
             WritesLost = session.WriteProblem is not null,
             Screens = run.Screens,
             Failure = run.Failure,
+            Equipped = EquippedItems(),
+            PlayerHat = PlayerHat(),
         };
+    }
+
+    /// <summary>The equipped item of each category as the store holds it at the end of the run.</summary>
+    private static Dictionary<string, int> EquippedItems()
+    {
+        var equipped = new Dictionary<string, int>();
+        foreach (var category in Enum.GetValues<Framework.Items.E_ITEM_CATEGORY>())
+        {
+            equipped[category.ToString()] = Framework.Items.IItem.EquippedId(category);
+        }
+
+        return equipped;
+    }
+
+    /// <summary>The catalog hat the level's player has on (−1 for none), or null when the run did not end in a level.</summary>
+    private static int? PlayerHat()
+    {
+        if (Flow.OnGameManager.Instance?.playerController?.playerModelling?.modelHatMeshFilter is not { } slot || Framework.Items.GlobalConfig.Instance is not { } config)
+        {
+            return null;
+        }
+
+        if (!slot.GameObject.ActiveSelf || slot.Mesh is null)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < config.hatItems.Count; i++)
+        {
+            if (ReferenceEquals(Art.HatArt.Mesh(config.hatItems[i]), slot.Mesh))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>How the last level ended, read from the result screen the player last saw.</summary>
@@ -274,6 +326,12 @@ public sealed record SimulationResult(
     /// <summary>Why a run through the screens stopped short (a press that found no button), or null.</summary>
     public string? Failure { get; init; }
 
+    /// <summary>A run through the screens: the equipped item of each category at its end, by category.</summary>
+    public IReadOnlyDictionary<string, int>? Equipped { get; init; }
+
+    /// <summary>The catalog hat the level's player wears at the end of a run through the screens (−1 none; null outside a level).</summary>
+    public int? PlayerHat { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -309,6 +367,22 @@ public sealed record SimulationResult(
                 }
 
                 json.WriteEndArray();
+            }
+
+            if (Equipped is not null)
+            {
+                json.WriteStartObject("equipped");
+                foreach (var (category, id) in Equipped)
+                {
+                    json.WriteNumber(category, id);
+                }
+
+                json.WriteEndObject();
+            }
+
+            if (PlayerHat is { } hat)
+            {
+                json.WriteNumber("playerHat", hat);
             }
 
             json.WriteEndObject();

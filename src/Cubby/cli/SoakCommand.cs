@@ -16,6 +16,9 @@ namespace Cubby.Cli;
 /// back in this one process, headless, with a bot pressing and holding at random, and prints one JSON object:
 /// exceptions and error lines (there must be none), managed memory and open handles after the warm-up and at
 /// the end (flat within 10 %), and the event store's growth against the events logged. Exit 1 on any problem.
+/// Between levels it goes on through the screens as a player does, pressing their buttons by name: a win goes
+/// on by Next, a loss by Retry or by No thanks to the home screen and its play button, and a level the bot
+/// paused is left by the pause popup's Home. A button that does not come up is a problem of the soak.
 /// </summary>
 public static class SoakCommand
 {
@@ -26,6 +29,20 @@ public static class SoakCommand
     private const int FramesAfterEnd = 60;
 
     private const int HighestLevel = 60;
+
+    private const string Paused = "paused";
+
+    /// <summary>Unscaled seconds a screen's button may take to come up (a scene change, a popup's entrance).</summary>
+    private const double ButtonWait = 10;
+
+    private static readonly string[] Next = ["GameWinPopup.btnNext"];
+    private static readonly string[] Retry = ["GameLosePopup.btnRetry"];
+    private static readonly string[] NoThanks = ["GameLosePopup.btnNoThank"];
+    private static readonly string[] PauseHome = ["PausePopup.btnHome"];
+
+    // The home screen has one play button, or a classic and a Halloween one when the mode is switched on.
+    private static readonly string[] PlayClassic = ["HomePanel.btnPlayClassic", "HomePanel.btnPlay"];
+    private static readonly string[] PlayHalloween = ["HomePanel.btnPlayHalloween", "HomePanel.btnPlay"];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
@@ -91,7 +108,9 @@ public static class SoakCommand
             var clock = Stopwatch.StartNew();
             var warmup = Math.Max(1, levels / 10);
             long eventsAtWarmup = 0, appendedAtWarmup = 0;
+            var press = new ScreenPress(input);
             OnGameManager? previous = null;
+            var result = "";
             for (var i = 0; i < levels; i++)
             {
                 var level = random.Next(HighestLevel + 1);
@@ -100,18 +119,12 @@ public static class SoakCommand
                 {
                     LevelStart.Load(level, halloween);
                 }
-                else
+                else if (!GoOn(host, press, result, level, halloween, report))
                 {
-                    // A player leaves a paused level through the pause popup, which sets time running again; a
-                    // level the bot left paused is left here without the popup, so time is set running here.
-                    Time.TimeScale = 1f;
-                    var user = DataManager.Instance!.userData;
-                    user.CurrentLevel = level;
-                    user.IsHalloweenMode = halloween;
-                    LevelStart.GoToGame();
+                    break;
                 }
 
-                var result = PlayOne(host, input, bot, level, previous, report);
+                result = PlayOne(host, input, bot, level, previous, report);
                 previous = OnGameManager.Instance;
                 switch (result)
                 {
@@ -120,6 +133,9 @@ public static class SoakCommand
                         break;
                     case "loss":
                         report.Losses++;
+                        break;
+                    case Paused:
+                        report.Paused++;
                         break;
                     default:
                         report.Unfinished++;
@@ -157,7 +173,80 @@ public static class SoakCommand
         return report;
     }
 
-    /// <summary>Plays one level from its loading to its end (or its last frame) and returns "win", "loss" or "none".</summary>
+    /// <summary>
+    /// From the end of one level to the loading of the next, through the screens. The next level is drawn at
+    /// random, as though the player had got there, and stored before the press that plays it. False when an
+    /// exception escaped a frame.
+    /// </summary>
+    private static bool GoOn(HeadlessHost host, ScreenPress press, string result, int level, bool halloween, SoakReport report)
+    {
+        var user = DataManager.Instance!.userData;
+        user.CurrentLevel = level;
+        user.IsHalloweenMode = halloween;
+        var play = halloween ? PlayHalloween : PlayClassic;
+        var (route, presses) = result switch
+        {
+            "win" => ("next", new[] { Next }),
+            "loss" when report.Losses % 2 == 1 => ("retry", [Retry]),
+            "loss" => ("noThanksThenPlay", [NoThanks, play]),
+            Paused => ("pauseHomeThenPlay", [PauseHome, play]),
+            _ => ("", []),
+        };
+        foreach (var names in presses)
+        {
+            if (Press(host, press, names, report) is not { } pressed)
+            {
+                return false;
+            }
+
+            if (!pressed)
+            {
+                report.ScreenFailures.Add(string.Create(CultureInfo.InvariantCulture, $"after a {result} before level {level}: {press.Failure}"));
+                break;
+            }
+
+            if (names == presses[^1])
+            {
+                report.Screens[route] = report.Screens.GetValueOrDefault(route) + 1;
+                return true;
+            }
+        }
+
+        // A level that ran out of frames, or a button that never came: on to the next level straight away. A
+        // paused level is normally left through its popup, which sets time running again; here time is set running.
+        Time.TimeScale = 1f;
+        LevelStart.GoToGame();
+        return true;
+    }
+
+    /// <summary>True once pressed, false when the button never came, null when an exception escaped a frame.</summary>
+    private static bool? Press(HeadlessHost host, ScreenPress press, string[] names, SoakReport report)
+    {
+        var clock = host.Runtime.Clock;
+        press.Begin(clock.UnscaledTime, ButtonWait, names);
+        while (press.Busy)
+        {
+            try
+            {
+                host.Step();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                report.Exceptions++;
+                Log.Exception(e, "soak, on the screens between levels");
+                return null;
+            }
+
+            press.Frame(clock.UnscaledTime);
+        }
+
+        return press.Failure is null;
+    }
+
+    /// <summary>
+    /// Plays one level from its loading to its end (or its last frame) and returns "win", "loss", <see cref="Paused"/>
+    /// (the bot paused it: a player then leaves by the pause popup) or "none".
+    /// </summary>
     private static string PlayOne(HeadlessHost host, ScriptedInputSource input, RandomInputBot bot, int level, OnGameManager? previous, SoakReport report)
     {
         var observer = new SimulationObserver();
@@ -186,6 +275,11 @@ public static class SoakCommand
             if (OnGameManager.Instance is { IsPlaying: true })
             {
                 bot.Frame();
+            }
+            else if (ended < 0 && OnGameManager.Instance is { IsPausing: true } paused && paused != previous)
+            {
+                bot.Release();
+                return Paused;
             }
 
             if (ended < 0 && observer.Ended)

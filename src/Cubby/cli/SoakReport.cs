@@ -20,8 +20,17 @@ public sealed class SoakReport
 
     public int Losses { get; set; }
 
-    /// <summary>Levels the bot left unfinished (a pause or a popup it never closed) when their frames ran out.</summary>
+    /// <summary>Levels the bot left unfinished (a popup it never closed) when their frames ran out.</summary>
     public int Unfinished { get; set; }
+
+    /// <summary>Levels the bot paused, left by the pause popup's Home.</summary>
+    public int Paused { get; set; }
+
+    /// <summary>How often each way on through the screens was taken to its end, by name.</summary>
+    public Dictionary<string, int> Screens { get; } = [];
+
+    /// <summary>Presses between levels that found no button, each naming the button and what was showing.</summary>
+    public List<string> ScreenFailures { get; } = [];
 
     public int Errors { get; set; }
 
@@ -65,6 +74,11 @@ public sealed class SoakReport
             Problems.Add($"open handles grew from {AfterWarmup.Handles} to {End.Handles} after the warm-up, more than {Growth:P0}");
         }
 
+        foreach (var failure in ScreenFailures)
+        {
+            Problems.Add($"the screens between levels failed {failure}");
+        }
+
         if (EventsAdded != EventsLogged)
         {
             Problems.Add($"the event store grew by {EventsAdded} rows for {EventsLogged} events logged");
@@ -83,6 +97,14 @@ public sealed class SoakReport
             json.WriteNumber("wins", Wins);
             json.WriteNumber("losses", Losses);
             json.WriteNumber("unfinished", Unfinished);
+            json.WriteNumber("paused", Paused);
+            json.WriteStartObject("screens");
+            foreach (var (route, times) in Screens)
+            {
+                json.WriteNumber(route, times);
+            }
+
+            json.WriteEndObject();
             json.WriteNumber("exceptions", Exceptions);
             json.WriteNumber("errors", Errors);
             json.WriteNumber("warnings", Warnings);

@@ -48,6 +48,7 @@ public static class GameSceneBuilder
         GameActors.Build();
         Templates.HudTemplate.Build();
         Templates.PopupTemplates.BuildRoot();
+        Templates.OverlayTemplate.Build();
     }
 
     private static LevelGenator BuildGenerator()

@@ -12,5 +12,6 @@ public static class HomeSceneBuilder
         var panel = HomeScreenTemplate.Build();
         panel.playerModelling = HomeStage.Build();
         PopupTemplates.BuildRoot();
+        OverlayTemplate.Build();
     }
 }

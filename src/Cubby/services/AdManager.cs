@@ -3,6 +3,7 @@ using System.Globalization;
 using Cubby.Engine.Timing;
 using Cubby.Framework.Data;
 using Cubby.Services;
+using Cubby.UI;
 using OrvSDK.Singleton;
 using OrvSDK.Utility;
 
@@ -44,12 +45,6 @@ public sealed class AdManager : Orv_PersistentSingleton<AdManager>
     private Routine? _threadWaitTime;
     private Action? _onRewardedComplete;
     private Action? _onInterstitialClosed;
-
-    /// <summary>The blocking overlay (no text) goes up while a rewarded video is looked for; the HUD's overlay listens.</summary>
-    public event Action? onShowOverlay;
-
-    /// <summary>The blocking overlay comes down; the HUD's overlay listens.</summary>
-    public event Action? onCloseOverlay;
 
     /// <summary>Interstitials are cooling down.</summary>
     public bool IsWaitingForInterstitial => _isWaitCanShowInter;
@@ -97,7 +92,7 @@ public sealed class AdManager : Orv_PersistentSingleton<AdManager>
     public void ShowRewardedAds(Action? onRewardedComplete, Action<ShowAdsResult>? showAdsResult, string where, int level, bool showRewardInstead)
     {
         _currentLocationRW = where;
-        onShowOverlay?.Invoke();
+        OverlayUI.Instance?.ShowOverlay(null, false);
         if (IsAdmin)
         {
             onRewardedComplete?.Invoke();
@@ -230,7 +225,7 @@ public sealed class AdManager : Orv_PersistentSingleton<AdManager>
         sdk?.LoadBanner();
     }
 
-    private void CloseOverlay() => onCloseOverlay?.Invoke();
+    private static void CloseOverlay() => OverlayUI.Instance?.OnBtnClose();
 
     private void LogWithLocation(string name, string location)
     {

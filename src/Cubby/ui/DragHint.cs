@@ -8,9 +8,11 @@ using Cubby.Flow;
 namespace Cubby.UI;
 
 /// <summary>
-/// The tap panel's "drag to move" hint: a hand that sways from side to side. While the level waits it
-/// stands above the start button; once play begins it drops into the button's place, clear of the player
-/// the camera has zoomed to, and it goes once the player has moved, by a drag or by the keys.
+/// The tap panel's "drag to move" hint: a hand that sways from side to side. While the level waits the
+/// player cannot move and the whole arena is in view, so it keeps out of sight (above the start button it
+/// would lie on the arena's near side, where the player starts); once play begins it pops up in the start
+/// button's place, clear of the player the camera has zoomed to, and it goes once the player has moved, by a
+/// drag or by the keys.
 /// </summary>
 public sealed class DragHint : Behaviour
 {
@@ -34,10 +36,14 @@ public sealed class DragHint : Behaviour
     /// <summary>A quarter of a unit: more than a nudge by a box, less than a step.</summary>
     private const float MovedSquared = 0.25f * 0.25f;
 
+    /// <summary>The content pops up from this scale.</summary>
+    private const float PopFrom = 0.6f;
+
     protected override void OnCreated()
     {
         _handRest = hand?.AnchoredPosition ?? Vector2.Zero;
         _contentRest = content?.AnchoredPosition ?? Vector2.Zero;
+        content?.GameObject.SetActive(false);
     }
 
     protected override void OnEnabled()
@@ -78,7 +84,10 @@ public sealed class DragHint : Behaviour
         if (!_dropped && content is not null)
         {
             _dropped = true;
-            content.AnchoredMoveTo(_contentRest - new Vector2(0f, playDrop), 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
+            content.AnchoredPosition = _contentRest - new Vector2(0f, playDrop);
+            content.LocalScale = new Vector3(PopFrom, PopFrom, 1f);
+            content.GameObject.SetActive(true);
+            content.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
         }
 
         // A key player never presses on the level; a step in any direction says they know how to move.

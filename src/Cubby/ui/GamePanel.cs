@@ -5,6 +5,8 @@ using Cubby.Engine.UI;
 using Cubby.Flow;
 using Cubby.Framework.Data;
 using Cubby.Framework.Remote;
+using Cubby.Services;
+using OrvSDK.Advertising;
 using OrvSDK.Singleton;
 using OrvSDK.UI;
 using OrvSDK.Utility;
@@ -12,14 +14,14 @@ using OrvSDK.Utility;
 namespace Cubby.UI;
 
 /// <summary>
-/// The in-level HUD panel: start and skip buttons, the countdown, the key icon, the tutorial overlay and
-/// prompts. As a subscriber of the game state manager it turns the level's states into music, top-bar
+/// The in-level HUD panel: start and skip buttons, the hint button that sells hint groups for rewarded
+/// videos, the countdown, the key icon, the notices, the tutorial overlay and prompts. As a subscriber of the game state manager it turns the level's states into music, top-bar
 /// changes and the one end-of-level popup.
 /// </summary>
 public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
 {
     /// <summary>How long an in-game notice stays up, in game seconds.</summary>
-    public const float NoticeSeconds = 3f;
+    public const float NoticeSeconds = 2f;
 
     public static readonly Color KeyTakenColor = Color.FromBytes(255, 255, 255, 255);
     public static readonly Color KeyMissingColor = Color.FromBytes(0, 0, 0, 107);
@@ -53,9 +55,14 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
     public GameObject? txt_Push;
     public GameObject? txt_Done;
 
+    /// <summary>One analytics parameter map, cleared before each use.</summary>
+    public readonly Dictionary<string, object> eventParams = [];
+
     private bool _isEndGame;
     private Routine? _noticeRoutine;
     private Action? _hideNotice;
+    private Action? _onHintVideoWatched;
+    private Action<ShowAdsResult>? _onHintVideoResult;
 
     private static UserData? User => DataManager.Instance?.userData;
 
@@ -254,6 +261,8 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
                     mark.Enabled = true;
                 }
             }
+
+            DebugHelper.Debug($"hint group {manager.NumberStepHint} revealed: {group.Count} marks lit");
         }
 
         ShowHint();
@@ -290,6 +299,27 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
         HideBtnSkip();
     }
 
+    /// <summary>A hint for a rewarded video: paid only for a video watched to the end.</summary>
+    public void OnBtnHint()
+    {
+        var level = User?.CurrentLevel ?? 0;
+        eventParams.Clear();
+        eventParams[LOG_ONGAME.level] = level;
+        AnalyticHelper.LogEvent(LOG_AD.rad_hint, level, eventParams);
+        if (AdManager.Instance is not { } ads)
+        {
+            DebugHelper.Warning("the hint button found no ad manager, so no hint video can be played");
+            return;
+        }
+
+        ads.ShowRewardedAds(
+            _onHintVideoWatched ??= OnHintVideoWatched,
+            _onHintVideoResult ??= OnHintVideoResult,
+            LOG_ONGAME.GameScene,
+            level,
+            false);
+    }
+
     public void OnCloseToturialButtonClicked()
     {
         HudMotion.Hide(objTuto);
@@ -301,6 +331,7 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
         btnCloseTuto?.OnClick.AddListener(OnCloseToturialButtonClicked);
         btnStart?.OnClick.AddListener(OnBtnStart);
         btnSkip?.OnClick.AddListener(OnBtnSkip);
+        btnHint?.OnClick.AddListener(OnBtnHint);
         if (imgTuto is not null)
         {
             imgTuto.Sprite = User?.IsHalloweenMode == true ? sprtTutoHalloween : sprtTutoClassic;
@@ -320,9 +351,11 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
 
         if (User?.CurrentLevel == 0)
         {
-            // The tutorial starts itself.
+            // The tutorial starts itself. Its hand-built arena has no hint groups, and no generator comes to
+            // take the hint button away, so it goes here: a video must never be sold for no hint.
             HudMotion.Hide(btnSkip, animate: false);
             HudMotion.Hide(btnStart, animate: false);
+            HudMotion.Hide(btnHint, animate: false);
         }
         else
         {
@@ -341,6 +374,21 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
         HudMotion.Hide(tapPanel);
         MusicPlayer.Instance?.SmoothPause(0.2f, true);
         return true;
+    }
+
+    private void OnHintVideoWatched()
+    {
+        if (User is { } user)
+        {
+            user.NumberRewardAds++;
+        }
+
+        OnCompletePlayHint();
+    }
+
+    /// <summary>A missing or aborted video changes nothing and says nothing: the button stays for another try.</summary>
+    private static void OnHintVideoResult(ShowAdsResult result)
+    {
     }
 
     private void HideNotice()

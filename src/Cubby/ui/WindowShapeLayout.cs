@@ -23,7 +23,11 @@ public sealed class WindowShapeLayout : Behaviour
     /// <summary>Where the element anchors in landscape; null keeps the portrait anchor.</summary>
     public Vector2? landscapeAnchor;
 
+    /// <summary>Its size in landscape, for a banner that wraps into a narrower column; null keeps the portrait size.</summary>
+    public Vector2? landscapeSize;
+
     private Vector2 _portraitAnchor;
+    private Vector2 _portraitSize;
     private int _width = -1;
     private int _height = -1;
 
@@ -33,6 +37,7 @@ public sealed class WindowShapeLayout : Behaviour
     {
         var rect = (RectTransform)Transform;
         _portraitAnchor = rect.AnchorMin;
+        _portraitSize = rect.SizeDelta;
     }
 
     protected override void OnEnabled() => Apply();
@@ -56,6 +61,7 @@ public sealed class WindowShapeLayout : Behaviour
         rect.AnchorMax = anchor;
         rect.Pivot = anchor;
         rect.AnchoredPosition = landscape ? landscapePosition : portraitPosition;
+        rect.SizeDelta = landscape && landscapeSize is { } size ? size : _portraitSize;
         var scale = landscape ? landscapeScale : portraitScale;
         rect.LocalScale = new Vector3(scale, scale, 1f);
     }

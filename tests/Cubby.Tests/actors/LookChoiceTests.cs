@@ -10,11 +10,11 @@ public sealed class LookChoiceTests
     [InlineData(E_ITEM_CATEGORY.SKIN, 0, -1, 0)]
     [InlineData(E_ITEM_CATEGORY.SKIN, 3, -1, 3)]
     [InlineData(E_ITEM_CATEGORY.SKIN, 3, 5, 5)]
-    [InlineData(E_ITEM_CATEGORY.SKIN, 3, 0, 3)]
+    [InlineData(E_ITEM_CATEGORY.SKIN, 3, 0, 0)]
     [InlineData(E_ITEM_CATEGORY.HAT, -1, -1, -1)]
     [InlineData(E_ITEM_CATEGORY.HAT, 2, -1, 2)]
     [InlineData(E_ITEM_CATEGORY.HAT, 2, 4, 4)]
-    [InlineData(E_ITEM_CATEGORY.HAT, 5, 0, 5)]
+    [InlineData(E_ITEM_CATEGORY.HAT, 5, 0, 0)]
     [InlineData(E_ITEM_CATEGORY.PET, -1, -1, -1)]
     [InlineData(E_ITEM_CATEGORY.PET, 1, -1, 1)]
     [InlineData(E_ITEM_CATEGORY.PET, 1, 3, 3)]
@@ -41,7 +41,7 @@ public sealed class LookChoiceTests
     [InlineData(0, -1, 0)]
     [InlineData(4, -1, 4)]
     [InlineData(4, 6, 6)]
-    [InlineData(7, 0, 7)]
+    [InlineData(7, 0, 0)]
     public void The_hunter_wears_the_costume_of_the_skin_the_player_wears(int equipped, int trial, int costume)
     {
         using var world = new ModelWorld();

@@ -1,4 +1,5 @@
 using Cubby.Cli;
+using Cubby.Engine.Core;
 using Cubby.Framework.Data;
 using Cubby.Tests.Support;
 
@@ -78,6 +79,25 @@ public sealed class FromHomeTests
         Assert.Equal(3, result.Events.Count(e => e == "rad_h_currency_complete"));
     }
 
+    [Theory]
+    [InlineData("always", true)]
+    [InlineData("never", false)]
+    public void The_hint_button_lights_the_first_hint_group_after_a_watched_video_and_not_without_one(string ads, bool revealed)
+    {
+        using var log = MemoryLogSink.Attach();
+        var result = Run(
+        [
+            "{\"t\":0,\"press\":\"btnPlayClassic\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"btnStart\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"btnHint\",\"wait\":5}",
+            "{\"t\":0,\"key\":\"A\",\"down\":false,\"note\":\"the video has played or the cover took the tap\"}",
+        ], "--ads", ads, "--set", USER_DATA.KeyCurrentLevel + "=1", "--set", USER_DATA.KeyTuto1 + "=1");
+
+        Assert.Null(result.Failure);
+        Assert.Equal(revealed ? 1 : 0, log.Count(LogLevel.Info, "hint group 1 revealed"));
+        Assert.Equal(revealed, result.Events.Contains("rad_complete"));
+    }
+
     [Fact]
     public void A_press_of_a_missing_button_ends_the_run_naming_the_button_and_the_screen()
     {
@@ -85,6 +105,22 @@ public sealed class FromHomeTests
 
         Assert.Contains("'btnNowhere'", result.Failure);
         Assert.Contains("HomePanel", result.Failure);
+    }
+
+    [Fact]
+    public void On_the_command_line_a_press_of_a_missing_button_exits_1_with_one_line_and_no_result()
+    {
+        using var folder = new TempFolder();
+        var input = Path.Combine(folder.Path, "drift.jsonl");
+        File.WriteAllText(input, "{\"t\":0,\"press\":\"btnNowhere\",\"wait\":2}\n");
+
+        var exit = InProcessCubby.Run(["simulate", "--from-home", "--input", input, "--data-dir", Path.Combine(folder.Path, "data")], out var stdout, out var stderr);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'btnNowhere'", line);
+        Assert.Contains("HomePanel", line);
     }
 
     private static SimulationResult Run(string[] lines, params string[] args)

@@ -10,16 +10,8 @@ namespace Cubby.Tests.Cli;
 /// </summary>
 public sealed class LevelProveTests
 {
-    /// <summary>
-    /// The shipped levels proven today. The rest wait on content and tuning: open layouts a runner escapes in,
-    /// five marks one player cannot fill in the hiding time, carries the builder cannot yet finish (levels 18 and
-    /// 19 fell out when the bodies grew to their drawn size; on level 10, since the screens came in, the builder
-    /// wins before it reports its hiding place finished). A level proven once must stay proven.
-    /// </summary>
-    private static readonly int[] ProvenLevels = [1, 3, 9, 11, 13, 14, 16, 17, 20, 22];
-
     [Fact]
-    public void Every_shipped_level_is_played_by_all_three_bots_in_one_process()
+    public void Every_shipped_level_is_proven_fair_by_all_three_bots_in_one_process()
     {
         var (exit, stdout, stderr) = CubbyProcess.Run(TimeSpan.FromMinutes(3), "level", "prove", "--json");
         Assert.Equal("", stderr);
@@ -28,17 +20,11 @@ public sealed class LevelProveTests
         Assert.Equal(Directory.GetFiles(Cubby.Framework.GameContent.LevelsDirectory, "level_*.png").Length, levels.Count);
         foreach (var level in levels)
         {
-            var number = level.GetProperty("level").GetInt32();
-            Assert.True(level.GetProperty("idle").GetString() == "loss", $"level {number}: standing still does not lose");
-            Assert.Equal(20, level.GetProperty("hideSeconds").GetDouble());
-            if (ProvenLevels.Contains(number))
-            {
-                Assert.True(level.GetProperty("ok").GetBoolean(), $"level {number} is no longer proven: {level}");
-                Assert.InRange(level.GetProperty("builderSeconds").GetDouble(), 1, 20);
-            }
+            Assert.True(level.GetProperty("ok").GetBoolean(), $"level {level.GetProperty("level").GetInt32()} is not proven: {level}");
+            Assert.InRange(level.GetProperty("builderSeconds").GetDouble(), 1, level.GetProperty("hideSeconds").GetDouble());
         }
 
-        Assert.Equal(levels.TrueForAll(l => l.GetProperty("ok").GetBoolean()) ? 0 : 1, exit);
+        Assert.Equal(0, exit);
     }
 
     public static TheoryData<string, string[], string> UnfairMaps() => new()

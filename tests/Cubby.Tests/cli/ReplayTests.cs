@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Cli;
 using Cubby.Engine.Input;
+using Cubby.Framework.Data;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Cli;
@@ -80,6 +81,44 @@ public sealed class ReplayTests
         TestMaps.Write(data.Path, "open.png", ["##########", "#E.......#", "#...#....#", "#....P...#", "#........#", "##########"]);
         Assert.Equal(2, InProcessCubby.Run(["replay", "--headless", good], out _, out var changed));
         Assert.Contains("is not the one it was recorded on", changed, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_recorded_from_the_home_screen_replays_to_the_same_result_through_the_same_screens()
+    {
+        using var data = new TempFolder();
+        var script = Path.Combine(data.Path, "home.jsonl");
+        File.WriteAllLines(script,
+        [
+            "{\"t\":0,\"press\":\"btnPlayClassic\",\"wait\":10}",
+            "{\"t\":0,\"press\":\"btnStart\",\"wait\":10}",
+            "{\"t\":0,\"key\":\"Up\",\"down\":true}",
+            "{\"t\":0.5,\"key\":\"Up\",\"down\":false}",
+            "{\"t\":0,\"press\":\"GameLosePopup.btnRetry\",\"wait\":90}",
+            "{\"t\":0,\"press\":\"btnStart\",\"wait\":10}",
+            "{\"t\":0,\"key\":\"Left\",\"down\":true}",
+            "{\"t\":0.4,\"key\":\"Left\",\"down\":false}",
+            "{\"t\":0,\"press\":\"GameLosePopup.btnRetry\",\"wait\":90}",
+        ]);
+        var path = Path.Combine(data.Path, "home.replay");
+        Assert.Equal(0, InProcessCubby.Run(
+            ["simulate", "--from-home", "--input", script, "--seconds", "300", "--set", USER_DATA.KeyCurrentLevel + "=3", "--set", USER_DATA.KeyTuto1 + "=1",
+                "--record", path, "--data-dir", Path.Combine(data.Path, "run")],
+            out var simulated, out _));
+        Assert.Contains("\"screens\":[\"InitScene\",\"HomeScene\",\"GameScene\",\"GameLosePopup\",\"GameScene\",\"GameLosePopup\",\"GameScene\"]", simulated);
+
+        // Three levels began (the last retry's just so), each with a seed of its own, all handed back in the replay.
+        var (header, _) = ReplayFile.Read(path);
+        Assert.True(header.FromHome);
+        Assert.Equal(3, header.Level);
+        Assert.Equal(2, header.LaterSeeds.Count);
+
+        Assert.Equal(0, InProcessCubby.Run(["replay", "--headless", path], out var replayed, out var quiet));
+        Assert.Equal(simulated, replayed);
+        Assert.Equal("", quiet);
+
+        Assert.Equal(2, InProcessCubby.Run(["replay", path], out _, out var windowed));
+        Assert.Contains("plays headless only", windowed, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
+using Cubby.Scenes.Templates;
 using Cubby.Services;
 using Cubby.Tests.Support;
+using Cubby.UI;
 using OrvSDK.Advertising;
 
 namespace Cubby.Tests.Services;
@@ -126,18 +128,21 @@ public sealed class AdManagerTests
         using var world = Start();
         world.GlobalData.IsAdmin = true;
         var ads = AdManager.Instance!;
-        var overlay = new List<string>();
-        ads.onShowOverlay += () => overlay.Add("show");
-        ads.onCloseOverlay += () => overlay.Add("close");
+        OverlayUI overlay = null!;
+        world.Runtime.RunBatch(() => overlay = OverlayTemplate.Build());
+        world.Host.Step();
         var mark = LastId(world);
 
+        // The reward is paid with the overlay up, and the overlay is down once the answer is in.
         var rewarded = 0;
+        var upWhenPaid = false;
         var results = new List<ShowAdsResult>();
-        ads.ShowRewardedAds(() => rewarded++, results.Add, "HomeScene", 1, false);
+        ads.ShowRewardedAds(() => { rewarded++; upWhenPaid = overlay.IsShown; }, results.Add, "HomeScene", 1, false);
         Assert.Equal(1, rewarded);
+        Assert.True(upWhenPaid);
+        Assert.False(overlay.IsShown);
         Assert.Empty(results);
         Assert.Empty(Logged(world, mark));
-        Assert.Equal(["show", "close"], overlay);
 
         ads.ShowInterCheckWaitTime(null, null, "GameWinPopup", 0);
         world.Host.RunFor(30.1);

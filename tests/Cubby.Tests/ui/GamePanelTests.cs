@@ -293,17 +293,17 @@ public sealed class GamePanelTests
     }
 
     [Fact]
-    public void A_notice_shows_for_three_game_seconds_and_a_new_one_starts_them_again()
+    public void A_notice_shows_for_two_game_seconds_and_a_new_one_starts_them_again()
     {
         using var rig = new HudRig().Prepare();
         rig.Manager.ShowNotifyInGame("first");
-        rig.RunSeconds(2);
+        rig.RunSeconds(1.5);
         rig.Manager.ShowNotifyInGame("second");
-        rig.RunSeconds(2);
+        rig.RunSeconds(1.5);
         Assert.True(HudRig.IsShown(rig.Panel.textNotify));
         Assert.Equal("second", rig.Panel.textNotify!.Value);
 
-        rig.RunSeconds(1.5);
+        rig.RunSeconds(1);
         Assert.False(rig.Panel.textNotify.GameObject.ActiveInHierarchy);
     }
 

@@ -8,7 +8,8 @@ namespace Cubby.Tests.UI;
 /// <summary>
 /// Every piece of the HUD that can be on screen at one time fits the window and leaves the others clear,
 /// while the level waits and while it is played, in the portrait window the game was designed for, in
-/// landscape and at full HD.
+/// landscape and at full HD; and all of it keeps out of the middle of the window, where the camera frames the
+/// player and the arena round them.
 /// </summary>
 public sealed class HudLayoutTests
 {
@@ -17,6 +18,8 @@ public sealed class HudLayoutTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(720, 1280)]
+    [InlineData(300, 900)]
+    [InlineData(1024, 768)]
     public void The_pieces_seen_together_fit_the_window_without_overlapping(int width, int height)
     {
         using var rig = new HudRig(level: 2);
@@ -32,13 +35,18 @@ public sealed class HudLayoutTests
         }
 
         rig.RunSeconds(0.5);
-        AssertFitAndApart([.. bar, panel.textNotify!, panel.btnStart!], width, height);
+        var drag = panel.tapPanel.GetComponent<DragHint>()!;
+        Assert.False(drag.content!.GameObject.ActiveInHierarchy, "the drag hint waits out of sight until the player can move");
+        Component[] waiting = [.. bar[..^1], panel.textNotify!, panel.btnStart!];
+        AssertFitAndApart(waiting, width, height);
+        AssertMiddleClear(waiting, width, height);
 
         rig.Click(panel.btnStart!);
         HudMotion.Hide(panel.textNotify);
         rig.Panel.txt_MoveBox!.SetActive(true);
         rig.RunSeconds(0.6);
         AssertFitAndApart([.. bar, panel.txt_MoveBox!.GetComponent<HudAppear>()!, panel.btnSkip!], width, height);
+        AssertMiddleClear([.. bar, panel.txt_MoveBox!.GetComponent<HudAppear>()!, panel.btnSkip!], width, height);
     }
 
     [Theory]
@@ -54,6 +62,24 @@ public sealed class HudLayoutTests
         var card = rig.Panel.btnCloseTuto!.GameObject.GetComponentInParent<HudAppear>()!;
         var (min, max) = VisibleBounds(card.GameObject);
         Assert.True(min.X >= 0f && min.Y >= 0f && max.X <= width && max.Y <= height, $"the card spans {min}–{max} in a {width}x{height} window");
+    }
+
+    /// <summary>
+    /// The camera keeps the player in the middle of the window: in a tall window the arena fills the width, so
+    /// the HUD keeps to the top and bottom; in a wide one it fills the height, so the HUD keeps to the sides.
+    /// </summary>
+    private static void AssertMiddleClear(Component[] elements, int width, int height)
+    {
+        var landscape = width > WindowShapeLayout.LandscapeAspect * height;
+        foreach (var element in elements)
+        {
+            var root = element.GameObject.GetComponentInParent<HudAppear>()!.GameObject;
+            var (min, max) = VisibleBounds(root);
+            var intoMiddle = landscape
+                ? max.X > width * 0.4f && min.X < width * 0.6f
+                : max.Y > height * 0.3f && min.Y < height * 0.7f;
+            Assert.False(intoMiddle, $"{root.Name} spans {min}–{max}, into the middle of a {width}x{height} window");
+        }
     }
 
     private static void AssertFitAndApart(Component[] elements, int width, int height)

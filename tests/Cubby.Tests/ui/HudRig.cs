@@ -11,6 +11,7 @@ using Cubby.Framework;
 using Cubby.Scenes.Templates;
 using Cubby.Tests.Support;
 using Cubby.UI;
+using OrvSDK.Advertising;
 
 namespace Cubby.Tests.UI;
 
@@ -20,9 +21,15 @@ namespace Cubby.Tests.UI;
 /// </summary>
 public sealed class HudRig : IDisposable
 {
-    public HudRig(int level = 1, int totalTime = 20, int timeEnemyFind = 15, bool halloween = false, bool tuto1 = true, bool soundOn = true)
+    public HudRig(int level = 1, int totalTime = 20, int timeEnemyFind = 15, bool halloween = false, bool tuto1 = true, bool soundOn = true, AdNetworkSettings? ads = null)
     {
-        World = new GameWorld().StartInit();
+        World = new GameWorld();
+        if (ads is not null)
+        {
+            World.Runtime.Set(ads);
+        }
+
+        World.StartInit();
         World.Host.Step(5);
         World.UserData.CurrentLevel = level;
         World.UserData.IsHalloweenMode = halloween;
@@ -37,6 +44,7 @@ public sealed class HudRig : IDisposable
         {
             HudTemplate.Build();
             PopupTemplates.BuildRoot();
+            Overlay = OverlayTemplate.Build();
             manager = MinimalLevelActors.Build();
             WorldPointer = new GameObject("WorldPointer").AddComponent<WorldPointerProbe>();
         });
@@ -51,6 +59,8 @@ public sealed class HudRig : IDisposable
     public GamePanel Panel => GamePanel.Instance!;
 
     public TopUI Top => TopUI.Instance!;
+
+    public OverlayUI Overlay { get; private set; } = null!;
 
     /// <summary>Counts the frames on which the world's pointer queries saw a press.</summary>
     public WorldPointerProbe WorldPointer { get; private set; } = null!;

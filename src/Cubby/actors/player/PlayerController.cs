@@ -340,12 +340,12 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
         if (keysHeld)
         {
             isGotDesTouch = true;
-            Move(keys);
+            Move(ViewTurn.ToFloor(keys));
         }
         else if (stickHeld)
         {
             isGotDesTouch = true;
-            Move(stick, stick.Length());
+            Move(ViewTurn.ToFloor(stick), stick.Length());
         }
         else if (pointerHeld)
         {

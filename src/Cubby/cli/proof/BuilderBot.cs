@@ -29,6 +29,9 @@ public sealed class BuilderBot : IProofBot
     private readonly Queue<Job> _jobs = new();
     private readonly HashSet<BoxInformation> _used = [];
     private readonly List<BoxInformation> _triangles = [];
+
+    /// <summary>Sides a push went wrong from (the hold took a neighbouring box): the retry comes from another side.</summary>
+    private readonly HashSet<(BoxInformation Box, (int X, int Y) Side)> _wrongSides = [];
     private HashSet<(int, int)> _inside = [];
     private (int X, int Y) _home;
     private Job? _job;
@@ -150,6 +153,12 @@ public sealed class BuilderBot : IProofBot
         var job = _retry;
         _retry = null;
         Job? plan;
+        if (job is { Group: 0, Box: { } again } && !_triangles.Contains(again))
+        {
+            // A triangle whose push went to a neighbouring box is still to be put down.
+            _triangles.Add(again);
+        }
+
         if (job is { Group: 0 } || (job is null && _triangles.Count > 0))
         {
             // Triangles go first, before the marks' boxes can wall them in, nearest first. One the player
@@ -217,6 +226,7 @@ public sealed class BuilderBot : IProofBot
             if (_job is not null)
             {
                 _used.Remove(_job.Box!);
+                _wrongSides.Add((_job.Box!, _job.Side));
                 _retry = _job;
             }
 
@@ -263,6 +273,7 @@ public sealed class BuilderBot : IProofBot
             // The push reached a neighbouring box first: set it down and plan this box again.
             context.Finger.Lift();
             _used.Remove(job.Box!);
+            _wrongSides.Add((job.Box!, job.Side));
             _retry = job;
             Enter(context, Phase.Next);
             return;
@@ -354,11 +365,19 @@ public sealed class BuilderBot : IProofBot
         context.OccupyFloor();
         var cell = context.Grid.Cell(ProofContext.Flat(triangle.Transform.Position));
         Job? best = null;
+        var bestCost = int.MaxValue;
         foreach (var side in Sides)
         {
             var stand = (cell.X - side.X, cell.Y - side.Y);
-            if (context.Grid.Walk(context.Grid.Cell(context.Player), stand) is { } walk && (best is null || walk.Count < best.Approach!.Count))
+            if (_wrongSides.Contains((triangle, side)) || context.Grid.Walk(context.Grid.Cell(context.Player), stand) is not { } walk)
             {
+                continue;
+            }
+
+            var cost = walk.Count + (Crowded(context, stand, cell) ? 20 : 0);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
                 best = new Job(0, triangle, [cell], Vector3.Zero) { Side = side, PlayerCell = stand, Approach = walk };
             }
         }
@@ -393,7 +412,7 @@ public sealed class BuilderBot : IProofBot
                 // The player stands behind the box's cell that is furthest back along the push.
                 var back = cells.MinBy(c => (c.X * side.X) + (c.Y * side.Y));
                 var stand = (back.X - side.X, back.Y - side.Y);
-                if (!context.Grid.IsFree(stand) || context.Grid.Carry(cells, stand, shift) is not { } carry)
+                if (_wrongSides.Contains((box, side)) || !context.Grid.IsFree(stand) || context.Grid.Carry(cells, stand, shift) is not { } carry)
                 {
                     continue;
                 }
@@ -434,17 +453,17 @@ public sealed class BuilderBot : IProofBot
     }
 
     /// <summary>
-    /// Another box beside the cell to push from: the hold may go to the wrong box. The grid is occupied
-    /// without the box being planned, so only its neighbours count.
+    /// Another box beside the cell to push from: the hold may go to the wrong box. Only the neighbours count:
+    /// the box being planned is left out of the grid, or named as <paramref name="target"/>.
     /// </summary>
-    private static bool Crowded(ProofContext context, (int X, int Y) stand)
+    private static bool Crowded(ProofContext context, (int X, int Y) stand, (int X, int Y)? target = null)
     {
         for (var dy = -1; dy <= 1; dy++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
                 var cell = (stand.X + dx, stand.Y + dy);
-                if ((dx != 0 || dy != 0) && !context.Grid.IsFree(cell) && !context.Grid.IsWall(cell))
+                if ((dx != 0 || dy != 0) && cell != target && !context.Grid.IsFree(cell) && !context.Grid.IsWall(cell))
                 {
                     return true;
                 }

@@ -5,6 +5,7 @@ using Cubby.Engine.Input;
 using Cubby.Flow;
 using Cubby.Framework.Remote;
 using Cubby.Level.Map;
+using Cubby.Level;
 
 namespace Cubby.Cli.Proof;
 
@@ -63,6 +64,13 @@ public sealed class ProofContext
             {
                 taken.Add((hx + dx, hy + dy));
             }
+        }
+
+        // The door is a second way to win (with the key, which alone does nothing); the bots prove the hiding
+        // place and the hunt, so they keep out of the doorway.
+        if (LevelManager.Instance?.CurrentLevelObject?.GetComponent<LevelShell>()?.door is { ActiveInHierarchy: true } door)
+        {
+            taken.Add(Grid.Cell(door.Transform.Position));
         }
 
         foreach (var box in Boxes())

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Cubby.Actors.Player;
 using Cubby.Engine.Input;
 
 namespace Cubby.Cli.Proof;
 
 /// <summary>
 /// Never builds: holds the arrow keys that lead away from the hunter, each frame choosing among the eight
-/// directions the free step that ends furthest from it (keeping its heading when that is as good), so it runs
+/// directions of the keys (turned by the camera, as the keys are) the free step that ends furthest from it (keeping its heading when that is as good), so it runs
 /// along walls and round blocks instead of into them.
 /// </summary>
 public sealed class RunnerBot : IProofBot
@@ -35,7 +36,9 @@ public sealed class RunnerBot : IProofBot
         var bestScore = Vector3.Distance(player, hunter) - 0.5f;
         foreach (var heading in Headings)
         {
-            var step = Vector3.Normalize(new Vector3(heading.X, 0f, heading.Y));
+            // The keys walk the way they point on screen, under the camera as it is turned now.
+            var floor = ViewTurn.ToFloor(Vector2.Normalize(new Vector2(heading.X, heading.Y)));
+            var step = new Vector3(floor.X, 0f, floor.Y);
             if (!context.Grid.IsFree(context.Grid.Cell(player + (step * 0.8f))) || !context.Grid.IsFree(context.Grid.Cell(player + (step * 0.4f))))
             {
                 continue;

@@ -19,7 +19,7 @@ public sealed class GlobalConfig : Orv_PersistentSingleton<GlobalConfig>
 
     public List<EmojiItem> emojiItems = [];
 
-    /// <summary>Skin being tried for the next level; 0 or less means none.</summary>
+    /// <summary>Skin being tried for the next level; −1 means none.</summary>
     public int _idSkinItemTrial = -1;
 
     public int _idSEmojiItemTrial = -1;
@@ -32,9 +32,13 @@ public sealed class GlobalConfig : Orv_PersistentSingleton<GlobalConfig>
     public int _temp = -1;
 
     /// <summary>
-    /// The item to show on the character for the category: the one being tried (ids of 1 or more), else the
-    /// equipped one. A value outside the four categories returns the previous answer.
+    /// The item to show on the character for the category: the one being tried, else the equipped one. A value
+    /// outside the four categories returns the previous answer.
     /// </summary>
+    /// <remarks>
+    /// Every category's first item can be tried too: the shop lends it after a video like any other, so a trial
+    /// of id 0 is worn (only −1 means no trial).
+    /// </remarks>
     public int GetIdItemShopCharacter(E_ITEM_CATEGORY category)
     {
         var trial = category switch
@@ -50,7 +54,7 @@ public sealed class GlobalConfig : Orv_PersistentSingleton<GlobalConfig>
             return _temp;
         }
 
-        _temp = id >= 1 ? id : IItem.EquippedId(category);
+        _temp = id >= 0 ? id : IItem.EquippedId(category);
         return _temp;
     }
 

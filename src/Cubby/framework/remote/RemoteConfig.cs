@@ -38,8 +38,12 @@ public sealed class RemoteConfig : RemoteConfigSDK
 
     public TimeData timeData = new();
 
-    /// <summary>When the hunter starts targeting the player, return the camera to its base and lock the player.</summary>
-    public bool isNewModeFindPlayer;
+    /// <summary>
+    /// When the hunter starts targeting the player, return the camera to its base and lock the player. On, as
+    /// the authored file ships it: the hunter heads once for where the player stood, so a player free to walk
+    /// during the hunt would win any level by stepping aside.
+    /// </summary>
+    public bool isNewModeFindPlayer = true;
 
     /// <summary>JSON of <see cref="CameraData"/>.</summary>
     public string CameraControll = RemoteConfigDefaults.Camera;

@@ -12,7 +12,7 @@ internal static class RemoteConfigDefaults
 
     public const string Speed = """{"speedPlayer": 7, "speedEnemy": 5.5}""";
 
-    public const string Time = """{"totalTime": 20, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}""";
+    public const string Time = """{"totalTime": 40, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}""";
 
     public const string Camera = """{"posBaseX": 0, "posBaseY": 25, "posBaseZ": -5, "rotateBaseX": 78.2, "rotateBaseY": 0, "rotateBaseZ": 0, "posOffsetX": 3.5, "posOffsetY": 13, "posOffsetZ": -5.5, "rotateOffsetX": 63, "rotateOffsetY": -32, "rotateOffsetz": 0, "baseFramesArena": true}""";
 

@@ -97,22 +97,8 @@ public static class HomeScreenTemplate
         Icon("Video reward coin", pill, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), 86f).RectTransform.Pivot = new Vector2(0f, 0.5f);
         var text = Label("Video reward text", pill, "+0", HudStyle.BodySize + 4f, HudStyle.Navy, TextAnchor.MiddleCenter);
         text.RectTransform.Stretch(left: 70f);
-        VideoGuard(button);
+        VideoGuard(button, 60);
         return (button, text);
-    }
-
-    /// <summary>A "no video" cover over the video button while none can be played.</summary>
-    private static void VideoGuard(Button video)
-    {
-        var cover = RectTransform.Create("No video", video.Transform);
-        cover.Stretch();
-        var image = Panel(cover, Color.FromHex("#5A6478").WithAlpha(0.82f), 60);
-        image.RaycastTarget = true;
-        Outlined(Label("No video text", cover, "Soon", HudStyle.BodySize, Color.White, TextAnchor.LowerCenter), HudStyle.NavyDeep).RectTransform.Stretch(bottom: 14f);
-        var guard = video.GameObject.AddComponent<VideoButtonUI>();
-        guard.btnVideo = video;
-        guard.btnDisable = cover.GameObject.AddComponent<Button>();
-        guard.btnDisable.PressScale = 1f;
     }
 
     /// <summary>

@@ -27,13 +27,30 @@ public static class HudTemplate
     /// <summary>Where the prompts and notices hang, from the top: under the countdown.</summary>
     private const float PromptTop = HudStyle.Margin + TopBarTemplate.BarHeight + 170f;
 
+    private static readonly Vector2 BannerSize = new(960f, 124f);
+
+    /// <summary>
+    /// In a wide window the prompts and notices wrap into the right-hand column, between pause and start:
+    /// hung under the countdown they lay across the arena the camera frames round the player.
+    /// </summary>
+    private static readonly Vector2 BannerSizeInLandscape = new(580f, 210f);
+
+    private static readonly Vector2 BannerPlaceInLandscape = new(-HudStyle.Margin, 80f);
+
+    /// <summary>The countdown's top in a wide window: under the coins and the level label, in the left-hand column.</summary>
+    private const float TimerTopInLandscape = HudStyle.Margin + TopBarTemplate.BarHeight + 180f;
+
+    private const float TimerHeight = 112f;
+    private const float TimerWidth = 330f;
+    private const float KeySize = 130f;
+
     /// <summary>Puts the HUD into the scene being built; returns its canvas.</summary>
     public static Canvas Build()
     {
         var canvas = HudWidgets.ScreenCanvas("HUD");
         var root = canvas.RectTransform;
 
-        TopBarTemplate.Build(root);
+        TopBarTemplate.Build(root, inLevel: true);
 
         var panelRect = RectTransform.Create("GamePanel", root);
         panelRect.Stretch();
@@ -56,8 +73,8 @@ public static class HudTemplate
     private static Text Timer(RectTransform parent)
     {
         // In a wide window the countdown moves to the left, under the coins and the key, off the arena's far side.
-        var timer = Placed("Timer", parent, new Vector2(0.5f, 1f), new Vector2(0f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 24f)), new Vector2(330f, 112f),
-            new Vector2(0f, 1f), new Vector2(HudStyle.Margin + 20f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 180f)));
+        var timer = Placed("Timer", parent, new Vector2(0.5f, 1f), new Vector2(0f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 24f)), new Vector2(TimerWidth, TimerHeight),
+            new Vector2(0f, 1f), new Vector2(HudStyle.Margin + 20f, -TimerTopInLandscape));
         Appear(timer, FromAbove);
         HudWidgets.Panel(timer, HudStyle.Pill, 56);
         var watch = Picture("Stopwatch", timer, HudArt.Stopwatch, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(74f));
@@ -70,7 +87,9 @@ public static class HudTemplate
 
     private static void KeySlot(RectTransform parent, GamePanel panel)
     {
-        var slot = Rect("Key", parent, new Vector2(0f, 1f), new Vector2(HudStyle.Margin + 20f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 30f)), new Vector2(130f));
+        // In a wide window the level label takes the key's place under the coins, so the key sits beside the countdown.
+        var slot = Placed("Key", parent, new Vector2(0f, 1f), new Vector2(HudStyle.Margin + 20f, -(HudStyle.Margin + TopBarTemplate.BarHeight + 30f)), new Vector2(KeySize),
+            new Vector2(0f, 1f), new Vector2(HudStyle.Margin + 40f + TimerWidth, -(TimerTopInLandscape + ((TimerHeight - KeySize) / 2f))));
         Appear(slot, Vector2.Zero, scaleFrom: 0.3f);
         var glow = Picture("Key glow", slot, HudArt.Glow, Centre, Vector2.Zero, new Vector2(130f));
         glow.RectTransform.Pivot = Centre;
@@ -85,7 +104,7 @@ public static class HudTemplate
     /// <summary>A tutorial prompt in a dark banner under the countdown; the level manager switches them.</summary>
     private static GameObject Prompt(RectTransform parent, string name, string message)
     {
-        var banner = Rect($"Prompt {name}", parent, new Vector2(0.5f, 1f), new Vector2(0f, -PromptTop), new Vector2(960f, 124f));
+        var banner = Banner($"Prompt {name}", parent);
         Appear(banner, Vector2.Zero, scaleFrom: 0.8f);
         HudWidgets.Panel(banner, HudStyle.Banner, 40);
         var hand = Icon("Hand", banner, IconKind.Hand, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 92f);
@@ -102,7 +121,7 @@ public static class HudTemplate
     /// </summary>
     private static Text Notice(RectTransform parent)
     {
-        var toast = Rect("Notice", parent, new Vector2(0.5f, 1f), new Vector2(0f, -PromptTop), new Vector2(960f, 124f));
+        var toast = Banner("Notice", parent);
         Appear(toast, Vector2.Zero, scaleFrom: 0.6f);
         HudWidgets.Panel(toast, HudStyle.Banner, 44);
         var icon = Icon("Notice key", toast, IconKind.Key, new Vector2(0f, 0.5f), new Vector2(76f, 0f), 92f);
@@ -113,11 +132,22 @@ public static class HudTemplate
         return text;
     }
 
+    /// <summary>A banner's rect, filling a place that is wide under the countdown in portrait and a wrapped column in landscape.</summary>
+    private static RectTransform Banner(string name, RectTransform parent)
+    {
+        var place = Rect($"{name} place", parent, new Vector2(0.5f, 1f), new Vector2(0f, -PromptTop), BannerSize);
+        Landscape(place, new Vector2(1f, 0.5f), BannerPlaceInLandscape).landscapeSize = BannerSizeInLandscape;
+        var banner = RectTransform.Create(name, place);
+        banner.Stretch();
+        banner.Pivot = Centre;
+        return banner;
+    }
+
     /// <summary>The tap panel: a hand swaying over "Drag to move", above the start button and then in its place.</summary>
     private static GameObject DragHint(RectTransform parent)
     {
         var hint = Placed("DragHint", parent, new Vector2(0.5f, 0f), new Vector2(0f, StartBottom), new Vector2(560f, 420f),
-            new Vector2(0f, 0f), new Vector2(HudStyle.Margin + 210f, 0f));
+            new Vector2(0f, 0f), new Vector2(HudStyle.Margin + 190f, 0f));
         Appear(hint, Vector2.Zero);
         var content = Rect("Hint content", hint, new Vector2(0.5f, 0f), new Vector2(0f, StartHeight), new Vector2(560f, 220f));
         var hand = Icon("Hand", content, IconKind.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -70f), 140f);
@@ -165,8 +195,8 @@ public static class HudTemplate
     }
 
     /// <summary>
-    /// The hint button: a bulb over a video badge. It starts hidden until rewarded videos can pay for the
-    /// hint; the panel's hint rules only ever take it away.
+    /// The hint button: a bulb over a video badge, covered while no video can be played. It is there from the
+    /// start; the panel's hint rules only ever take it away.
     /// </summary>
     private static Button Hint(RectTransform parent)
     {
@@ -177,7 +207,7 @@ public static class HudTemplate
         bulb.RectTransform.Pivot = Centre;
         var badge = Icon("Hint video", button.Transform, IconKind.VideoCamera, new Vector2(1f, 0f), new Vector2(-10f, 10f), 76f);
         badge.RectTransform.Pivot = Centre;
-        holder.GameObject.SetActive(false);
+        VideoGuard(button, 95, round: true);
         return button;
     }
 }

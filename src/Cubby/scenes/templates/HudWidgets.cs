@@ -139,4 +139,35 @@ public static class HudWidgets
         Landscape(place, landscapeAnchor, landscapePosition);
         return Rect(name, place, anchor, Vector2.Zero, size);
     }
+
+    /// <summary>
+    /// A "no video" cover over a rewarded-video button while none can be played: it swallows the tap, so a
+    /// press never promises a reward that cannot come.
+    /// </summary>
+    public static VideoButtonUI VideoGuard(Button video, int radius, bool round = false)
+    {
+        var cover = RectTransform.Create("No video", video.Transform);
+        cover.Stretch();
+        var image = Panel(cover, Color.FromHex("#5A6478").WithAlpha(0.82f), radius);
+        if (round)
+        {
+            image.Sprite = PanelSprites.Circle;
+            image.Type = ImageType.Simple;
+        }
+
+        image.RaycastTarget = true;
+
+        // On a round button the word sits in the middle, where the circle is wide enough for it.
+        var text = Outlined(Label("No video text", cover, "Soon", HudStyle.BodySize, Color.White, round ? TextAnchor.MiddleCenter : TextAnchor.LowerCenter), HudStyle.NavyDeep);
+        if (!round)
+        {
+            text.RectTransform.Stretch(bottom: 14f);
+        }
+
+        var guard = video.GameObject.AddComponent<VideoButtonUI>();
+        guard.btnVideo = video;
+        guard.btnDisable = cover.GameObject.AddComponent<Button>();
+        guard.btnDisable.PressScale = 1f;
+        return guard;
+    }
 }

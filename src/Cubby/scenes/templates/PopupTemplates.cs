@@ -18,6 +18,7 @@ public static class PopupTemplates
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Setting, BuildSetting);
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.Admin, BuildAdmin);
         Resources.Register(UIHelper.TemplateFolder + POPUP_NAME.GameLose, LosePopupTemplate.Build);
+        ShopPopupTemplate.Register();
     }
 
     /// <summary>

@@ -13,8 +13,20 @@ public static class TopBarTemplate
     public const float BarHeight = 130f;
     public const float RoundButton = 124f;
     private const int FlyingCoins = 5;
+    private const float CoinsLeft = 50f;
+    private const float CoinsWidth = 290f;
+    private const float CoinsRight = CoinsLeft + CoinsWidth;
+    private const float RoundGap = 24f;
+    private const float LevelWidth = 340f;
 
-    public static TopUI Build(RectTransform parent)
+    /// <summary>In a wide window the level label is centred under the coin pill.</summary>
+    private const float LevelLeftInLandscape = CoinsLeft + (CoinsWidth / 2f) - (LevelWidth / 2f);
+
+    /// <summary>
+    /// The bar under <paramref name="parent"/>. A level's bar (<paramref name="inLevel"/>) moves to the top-left
+    /// corner in a wide window, where the arena leaves room; the home screen keeps its title's bar as it is.
+    /// </summary>
+    public static TopUI Build(RectTransform parent, bool inLevel = false)
     {
         var bar = RectTransform.Create("TopUI", parent);
         bar.AnchorMin = new Vector2(0f, 1f);
@@ -25,7 +37,7 @@ public static class TopBarTemplate
         var top = bar.GameObject.AddComponent<TopUI>();
 
         // Coins: a pill with the coin overlapping its left end.
-        var coins = Rect("Coins", bar, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(290f, 100f));
+        var coins = Rect("Coins", bar, new Vector2(0f, 0.5f), new Vector2(CoinsLeft, 0f), new Vector2(CoinsWidth, 100f));
         Appear(coins, new Vector2(0f, 160f));
         var pill = Rect("Coins pill", coins, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         pill.Stretch();
@@ -35,7 +47,10 @@ public static class TopBarTemplate
         top.textCurrency = Label("Coin count", coins, "0", HudStyle.CounterSize, HudStyle.Navy, TextAnchor.MiddleRight);
         top.textCurrency.RectTransform.Stretch(left: 70f, right: 34f);
 
-        var level = Rect("Level", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, BarHeight));
+        // In a wide window the label goes under the coins: the middle of the top edge is where the arena's far
+        // side, and the hunter, show.
+        var level = Place("Level", bar, inLevel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LevelWidth, BarHeight),
+            new Vector2(0f, 0.5f), new Vector2(LevelLeftInLandscape, -BarHeight));
         Appear(level, new Vector2(0f, 160f));
         top.textLevel = Outlined(Label("Level label", level, "Level 1", HudStyle.TitleSize, Color.White, TextAnchor.MiddleCenter), HudStyle.NavyDeep);
 
@@ -54,20 +69,26 @@ public static class TopBarTemplate
             top.currencyIcons.Add(coin);
         }
 
-        top.btnPause = Round("Pause", bar, 0f, HudStyle.Orange, IconKind.Pause);
-        top.btnSetting = Round("Settings", bar, -(RoundButton + 24f), HudStyle.Sky, IconKind.Gear);
+        // In a wide window pause and settings follow the coins at the top left, off the corner where the
+        // arena's far side (and often the hunter) shows.
+        top.btnPause = Round("Pause", bar, inLevel, 0f, CoinsRight + RoundGap, HudStyle.Orange, IconKind.Pause);
+        top.btnSetting = Round("Settings", bar, inLevel, -(RoundButton + RoundGap), CoinsRight + RoundButton + (2f * RoundGap), HudStyle.Sky, IconKind.Gear);
 
         // The level starts with the settings hidden and the pause at hand.
         top.btnSetting.Transform.Parent!.GameObject.SetActive(false);
         return top;
     }
 
-    private static Button Round(string name, RectTransform bar, float x, Color color, IconKind icon)
+    private static Button Round(string name, RectTransform bar, bool inLevel, float x, float landscapeX, Color color, IconKind icon)
     {
-        var holder = Rect(name, bar, new Vector2(1f, 0.5f), new Vector2(x, 6f), new Vector2(RoundButton));
+        var holder = Place(name, bar, inLevel, new Vector2(1f, 0.5f), new Vector2(x, 6f), new Vector2(RoundButton), new Vector2(0f, 0.5f), new Vector2(landscapeX, 6f));
         Appear(holder, new Vector2(0f, 160f));
         var button = Face(holder, color, 62, round: true);
         Icon($"{name} icon", button.Transform, icon, new Vector2(0.5f, 0.5f), Vector2.Zero, 72f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         return button;
     }
+
+    /// <summary>A rect with a landscape place of its own in a level's bar; fixed in the home screen's.</summary>
+    private static RectTransform Place(string name, RectTransform bar, bool inLevel, Vector2 anchor, Vector2 position, Vector2 size, Vector2 landscapeAnchor, Vector2 landscapePosition) =>
+        inLevel ? Placed(name, bar, anchor, position, size, landscapeAnchor, landscapePosition) : Rect(name, bar, anchor, position, size);
 }

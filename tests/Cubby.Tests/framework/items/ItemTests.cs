@@ -80,10 +80,10 @@ public sealed class ItemTests
 
     [Theory]
     [InlineData(-1, 2)]
-    [InlineData(0, 2)]
+    [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(4, 4)]
-    public void A_trial_of_1_or_more_is_shown_instead_of_the_equipped_item(int trial, int shown)
+    public void A_trial_is_shown_instead_of_the_equipped_item_the_first_item_included(int trial, int shown)
     {
         using var world = new GameWorld().StartInit();
         var config = GlobalConfig.Instance!;

@@ -120,7 +120,7 @@ public sealed class AuthoredConfigTests
         host.SetActive(true);
 
         Assert.Equal(1, log.Count(LogLevel.Error, "the authored TimeControll cannot be used"));
-        Assert.Equal(20, config.timeData.totalTime);
+        Assert.Equal(40, config.timeData.totalTime);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class RemoteConfigTests
         { """{"Inter_Ad_Configs": {"Enable": "yes", "DelayFirst": 5, "DelayBetween": 6}}""", "RemoteConfig dont have Key Enable on InterAdConfigs", "Inter_Ad_Configs.DelayFirst", 5 },
         { """{"Inter_Ad_Configs": "{not json"}""", "Invalid key: Inter_Ad_Configs--", "Inter_Ad_Configs.DelayFirst", 70 },
         { """{"SpeedControll": "{\"speedPlayer\": \"fast\"}"}""", "SpeedControll", "speedData.speedPlayer", 7f },
-        { """{"TimeControll": "[1, 2]"}""", "TimeControll", "timeData.totalTime", 20 },
+        { """{"TimeControll": "[1, 2]"}""", "TimeControll", "timeData.totalTime", 40 },
         { """{"CameraControll": "{\"posBaseY\": "}""", "CameraControll", "cameraData.posBaseY", 25f },
         { """{"RewardVideoCurrencyControll": {"rewardVideoCurrency": []}}""", "RewardVideoCurrencyControll", "rewardVideoCurrencyData.Count", 4 },
 
@@ -103,7 +103,7 @@ public sealed class RemoteConfigTests
         { """{"SpeedControll": "{\"speedPlayer\": 6.5}"}""", "SpeedControll.speedEnemy 0 is outside 0.5 to 20 units a second (the hunter's speed); the authored 5.5 is kept", "speedData.speedEnemy", 5.5f },
         { """{"SpeedControll": {"speedPlayer": 1e30, "speedEnemy": 6}}""", "SpeedControll.speedPlayer 1E+30 is outside", "speedData.speedPlayer", 7f },
         { """{"SpeedControll": {"speedPlayer": 6, "speedEnemy": -4}}""", "SpeedControll.speedEnemy -4 is outside", "speedData.speedPlayer", 6f },
-        { """{"TimeControll": {"totalTime": 0, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}}""", "TimeControll.totalTime 0 is outside 1 to 600 s (the hiding phase); the authored 20 is kept", "timeData.totalTime", 20 },
+        { """{"TimeControll": {"totalTime": 0, "timeEnemyFind": 15, "timeLimitEnemyFind": 9}}""", "TimeControll.totalTime 0 is outside 1 to 600 s (the hiding phase); the authored 40 is kept", "timeData.totalTime", 40 },
         { """{"TimeControll": {"totalTime": 20, "timeEnemyFind": 2147483647, "timeLimitEnemyFind": 9}}""", "TimeControll.timeEnemyFind 2147483647 is outside", "timeData.timeEnemyFind", 15 },
         { """{"PlayerControll": {"turnSmoothTime": 0.01, "timeWaitingHold": -1}}""", "PlayerControll.timeWaitingHold -1 is outside", "playerData.timeWaitingHold", 1f },
         { """{"CameraControll": {"posBaseY": -25}}""", "CameraControll.posBaseY -25 is outside", "cameraData.posBaseY", 25f },
