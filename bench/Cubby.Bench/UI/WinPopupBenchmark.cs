@@ -32,8 +32,10 @@ public sealed class WinPopupBenchmark : IQuickBenchmark
         long allocated = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            // A bar that never reaches full, so no item changes hands inside the measured frames.
+            // A bar that never reaches full, so no item changes hands inside the measured frames; an odd level, whose
+            // preparation shows no notice that would leave (a one-off of the HUD's) while the popup is measured.
             DataManager.Instance.userData.UnlockReward = 0;
+            DataManager.Instance.userData.CurrentLevel = 1;
             manager.GamePrepare();
             world.Host.RunFor(0.5);
             manager.GameCompleted();
