@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Takes a picture of every screen the home and HUD work touches, at each window size, into OUT (default
-# /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause popup, a
+# /tmp/cubby-screens): the loading screen, home with one play button and with two, the pause, win and lose popups, a
 # level's hiding phase and hunt, the hint button covered while no video can play and gone once its hint is
 # lit, the key-and-door notice, the character shop, the settings (both pages, an action waiting for its key), the
 # admin login and the tester's panel, a level with colour-blind-safe hints as protanopia and deuteranopia see it,
@@ -18,6 +18,10 @@ trap 'rm -rf "$work"' EXIT
 
 # Remote values that switch the Halloween mode off, for home with its single play button.
 echo '{"IsModeHalloween": false}' > "$work/classic.json"
+
+# A second of hiding and of hunting, so a player standing still wins; a long hunt, so the hunter finds them.
+echo '{"IsModeHalloween": false, "TimeControll": "{\"totalTime\": 1, \"timeEnemyFind\": 1, \"timeLimitEnemyFind\": 1}"}' > "$work/quickwin.json"
+echo '{"IsModeHalloween": false, "TimeControll": "{\"totalTime\": 1, \"timeEnemyFind\": 90, \"timeLimitEnemyFind\": 90}"}' > "$work/quickloss.json"
 
 script() { printf '%s\n' "$@" > "$work/$1.jsonl.tmp"; tail -n +2 "$work/$1.jsonl.tmp" > "$work/$1.jsonl"; }
 script pause '{"t":0,"press":"btnPlayClassic","wait":10}' '{"t":0,"press":"btnPause","wait":10}' '{"t":0,"key":"A","down":false}'
@@ -40,6 +44,7 @@ script controls '{"t":0,"press":"btnSetting","wait":10}' '{"t":0,"press":"Settin
 # The admin login opens on the 21st tap of the level label.
 taps=(); for _ in $(seq 21); do taps+=('{"t":0,"press":"btnAdmin","wait":10}'); done
 script admin "${taps[@]}" '{"t":0,"key":"A","down":false}'
+script ended '{"t":0,"press":"btnPlay","wait":10}' '{"t":0,"press":"btnStart","wait":10}' '{"t":0,"key":"A","down":false}'
 
 # A window that fails to open on a busy machine is tried once more; a picture that still fails is named at the
 # end, and the script exits non-zero, without giving up on the pictures after it.
@@ -85,6 +90,8 @@ for size in 540x960 1280x720 300x900; do
   # deuteranopia see it.
   shot safe-hints "$size" 60 --level 5 --map "$here/partners-map.png" --set Setting_SafeHints=1 --set User_Data_UsedEmoji=1
   python3 "$root/tools/colour-vision/simulate.py" "$out/safe-hints-$size.png" "$out/safe-hints-$size"
+  shot win "$size" 700 --from-home --input "$work/ended.jsonl" --remote-config "$work/quickwin.json"
+  shot lose "$size" 900 --from-home --input "$work/ended.jsonl" --remote-config "$work/quickloss.json"
 done
 
 CUBBY_SCREENSHOT_DIR="$out" dotnet test "$root/tests/Cubby.Tests" -v q -nologo --filter "FullyQualifiedName~OverlayWindowTests" >/dev/null || failed+=(overlay)

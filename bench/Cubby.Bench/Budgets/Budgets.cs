@@ -74,6 +74,7 @@ public static class Budgets
         new("ui.shop_frame", "select_ms", BudgetKind.MaxTime, 50, "a selection repaints the preview within a few frames"),
         new("ui.settings_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
         new("ui.settings_frame", "median_us", BudgetKind.MaxTime, 4000, "the settings window over the home screen within a quarter of a frame"),
+        new("ui.win_popup_fill", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
         new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
         new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
     ];

@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     private readonly OpaqueBatcher _batcher = new();
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<MeshRenderer> _transparent = [];
+    private readonly List<Camera> _textureCameras = [];
     private float[] _sortKeys = new float[256];
     private MeshRenderer[] _sorted = new MeshRenderer[256];
     private long _lastDraw;
@@ -50,6 +51,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
         var world = RenderWorld.For(runtime);
         world.Debug.Enabled = DebugOverlayVisible;
+        DrawIntoTextures(world);
         var camera = world.MainCamera;
         if (camera is null || width <= 0 || height <= 0)
         {
@@ -60,6 +62,43 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         }
 
         Rl.ClearBackground(camera.ClearColor.ToRaylib());
+        LastFrame = DrawView(world, camera, width, height, DebugOverlayVisible);
+        DrawOverlay(world);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _surfaces.Dispose();
+        RenderTargets.UnloadAll();
+        _disposed = true;
+    }
+
+    /// <summary>The cameras that draw into pictures go first, each cleared to its own colour (transparent for a stage).</summary>
+    private void DrawIntoTextures(RenderWorld world)
+    {
+        _textureCameras.Clear();
+        world.CollectTextureCameras(_textureCameras);
+        for (var i = 0; i < _textureCameras.Count; i++)
+        {
+            var camera = _textureCameras[i];
+            var texture = camera.TargetTexture!;
+            var target = RenderTargets.For(texture);
+            Rlgl.DrawRenderBatchActive();
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(camera.ClearColor.ToRaylib());
+            DrawView(world, camera, texture.Width, texture.Height, debug: false);
+            Rl.EndTextureMode();
+            RenderTargets.MarkDrawn(texture);
+        }
+    }
+
+    private RenderStats DrawView(RenderWorld world, Camera camera, int width, int height, bool debug)
+    {
         var aspect = (float)width / height;
         var view = ViewTransform.For(camera, aspect);
         var frustum = camera.GetFrustum(aspect);
@@ -93,7 +132,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         LinePass.Draw(world, frame);
         var quads = _particles.DrawQuads(world, frame);
         Rlgl.EnableDepthMask();
-        if (DebugOverlayVisible)
+        if (debug)
         {
             DebugOverlay.DrawShapes(world.Debug);
         }
@@ -106,19 +145,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
 
         var visible = _opaque.Count + _transparent.Count;
-        LastFrame = new RenderStats(visible, world.MeshRenderers.Length - visible, _surfaces.DrawCalls, shadows, balls + quads, _frameMilliseconds);
-        DrawOverlay(world);
-    }
-
-    public void Dispose()
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        _surfaces.Dispose();
-        _disposed = true;
+        return new RenderStats(visible, world.MeshRenderers.Length - visible, _surfaces.DrawCalls, shadows, balls + quads, _frameMilliseconds);
     }
 
     private void DrawOverlay(RenderWorld world)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Raylib.Hosting;
+using Cubby.Engine.Raylib.Rendering;
 using Cubby.Engine.UI;
 using Cubby.Engine.UI.Fonts;
 using Raylib_cs;
@@ -81,7 +82,22 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
         }
 
         var matrix = image.RectTransform.LocalToWorld;
-        var texture = _textures.For(image.Sprite);
+        Texture2D texture;
+        var flip = false;
+        if (image.Texture is { } picture)
+        {
+            // A camera's picture: nothing until its first frame is drawn, and upside down as GL keeps it.
+            if (!RenderTargets.TryDrawn(picture, out texture))
+            {
+                return;
+            }
+
+            flip = true;
+        }
+        else
+        {
+            texture = _textures.For(image.Sprite);
+        }
 
         // Raylib binds textures to quad batches only (a change of mode drops the texture), so each
         // triangle goes out as a quad whose last corner repeats.
@@ -91,20 +107,20 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
         Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
         for (var i = 0; i + 2 < _vertices.Count; i += 3)
         {
-            Emit(_vertices[i], matrix);
-            Emit(_vertices[i + 1], matrix);
-            Emit(_vertices[i + 2], matrix);
-            Emit(_vertices[i + 2], matrix);
+            Emit(_vertices[i], matrix, flip);
+            Emit(_vertices[i + 1], matrix, flip);
+            Emit(_vertices[i + 2], matrix, flip);
+            Emit(_vertices[i + 2], matrix, flip);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void Emit(UiVertex v, Matrix4x4 matrix)
+    private void Emit(UiVertex v, Matrix4x4 matrix, bool flip)
     {
         var world = Vector3.Transform(new Vector3(v.Position, 0f), matrix);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.TexCoord2f(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(world.X, _height - world.Y);
     }
 

@@ -158,6 +158,11 @@ public sealed partial class Runtime : IDisposable
         TickSystems(FramePhase.AfterLateFrame);
         ProcessDestroys();
         CompactRegistries();
+
+        // The pause list is walked only when the focus changes, and no physics step runs while time stands still:
+        // settled here each frame, neither keeps behaviours destroyed long ago (and their whole scenes) alive.
+        _pauseHooks.Prepare();
+        _physicsStepHooks.Prepare();
     }
 
     /// <summary>Tells every behaviour that the application lost (paused) or regained the focus.</summary>

@@ -52,6 +52,12 @@ public sealed class Camera : Component
 
     public Color ClearColor { get; set; } = new(0.62f, 0.82f, 0.96f);
 
+    /// <summary>
+    /// Where the camera draws: into this picture rather than the window. Such a camera is never the main camera;
+    /// it draws before the window's view, so the UI shows its picture of the same frame.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = LayerMask.Everything;
 
@@ -60,6 +66,11 @@ public sealed class Camera : Component
     {
         get
         {
+            if (TargetTexture is { } target)
+            {
+                return (float)target.Width / target.Height;
+            }
+
             var screen = GameObject.Runtime.Screen;
             return screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
         }

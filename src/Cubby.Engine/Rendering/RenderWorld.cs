@@ -38,15 +38,37 @@ public sealed class RenderWorld : IFrameSystem
     {
         get
         {
+            Camera? first = null;
             for (var i = 0; i < _cameras.Count; i++)
             {
-                if (_cameras[i].CompareTag(Camera.MainCameraTag))
+                var camera = _cameras[i];
+                if (camera.TargetTexture is not null)
                 {
-                    return _cameras[i];
+                    continue;
                 }
+
+                if (camera.CompareTag(Camera.MainCameraTag))
+                {
+                    return camera;
+                }
+
+                first ??= camera;
             }
 
-            return _cameras.Count > 0 ? _cameras[0] : null;
+            return first;
+        }
+    }
+
+    /// <summary>Adds the enabled cameras that draw into a picture rather than the window to <paramref name="into"/>.</summary>
+    public void CollectTextureCameras(List<Camera> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].TargetTexture is not null)
+            {
+                into.Add(_cameras[i]);
+            }
         }
     }
 

@@ -1,3 +1,5 @@
+using Cubby.Engine.Rendering;
+
 namespace Cubby.Engine.UI;
 
 /// <summary>A rectangle of colour, or a sprite tinted by the colour: simple, sliced or filled.</summary>
@@ -7,6 +9,9 @@ public sealed class Image : Graphic
     private float _pixelsPerUnit = 1f;
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>A camera's picture shown stretched over the rectangle in place of the sprite (a character on a popup's stage).</summary>
+    public RenderTexture? Texture { get; set; }
 
     public ImageType Type { get; set; }
 

@@ -1,13 +1,14 @@
 using System.Globalization;
+using System.Numerics;
 using Cubby.Engine.Input;
 
 namespace Cubby.Cli;
 
 /// <summary>
 /// One tap on a named button of the topmost screen, spread over frames as a finger's is: it waits for the
-/// first of the names to be visible and interactable, taps its middle on the frame after it appeared (when it
-/// has been laid out) and lifts on the next. Waits count unscaled seconds, so a press also lands on a paused
-/// level's popup.
+/// first of the names to be visible and interactable, taps its middle once it has been laid out and stands
+/// still (a popup's buttons move while it grows in) and lifts on the next. Waits count unscaled seconds, so a
+/// press also lands on a paused level's popup.
 /// </summary>
 public sealed class ScreenPress(ScriptedInputSource input)
 {
@@ -15,6 +16,7 @@ public sealed class ScreenPress(ScriptedInputSource input)
     private double _startedAt;
     private double _wait;
     private bool _seen;
+    private Vector2 _seenAt;
     private bool _lifting;
 
     /// <summary>A press is under way: call <see cref="Frame"/> once a frame until it is not.</summary>
@@ -58,14 +60,17 @@ public sealed class ScreenPress(ScriptedInputSource input)
                 continue;
             }
 
-            if (_seen)
+            // On a popup still growing in, a button moves from frame to frame: tap it once it stands where it
+            // stood a frame ago.
+            var centre = ScreenButtons.Centre(button);
+            if (_seen && Vector2.Distance(centre, _seenAt) < 0.5f)
             {
-                var centre = ScreenButtons.Centre(button);
                 input.PointerDown(centre.X, centre.Y);
                 _lifting = true;
             }
 
             _seen = true;
+            _seenAt = centre;
             return;
         }
 

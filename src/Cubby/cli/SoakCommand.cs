@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Cubby.Art;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Input;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
 using Cubby.Framework.Data;
+using Cubby.Framework.Items;
 using Cubby.Services;
 using Cubby.UI;
 
@@ -37,7 +39,7 @@ public static class SoakCommand
 
     private static readonly string[] Next = ["GameWinPopup.btnNext"];
     private static readonly string[] Retry = ["GameLosePopup.btnRetry"];
-    private static readonly string[] NoThanks = ["GameLosePopup.btnNoThanks"];
+    private static readonly string[] NoThanks = ["GameLosePopup.btnNoThank"];
     private static readonly string[] PauseHome = ["PausePopup.btnHome"];
 
     // The home screen has one play button, or a classic and a Halloween one when the mode is switched on.
@@ -150,6 +152,7 @@ public static class SoakCommand
 
                 if (i + 1 == warmup)
                 {
+                    PaintItemPictures();
                     report.AfterWarmup = ResourceSample.Take();
                     (eventsAtWarmup, appendedAtWarmup) = EventFigures();
                 }
@@ -178,6 +181,38 @@ public static class SoakCommand
     /// random, as though the player had got there, and stored before the press that plays it. False when an
     /// exception escaped a frame.
     /// </summary>
+    /// <summary>
+    /// Paints every item's picture, which a run keeps once painted: the win screen paints its reward's the first
+    /// time it offers it, so without this a soak whose first wins come after the warm-up reads that as growth.
+    /// </summary>
+    private static void PaintItemPictures()
+    {
+        if (GlobalConfig.Instance is not { } config)
+        {
+            return;
+        }
+
+        foreach (var item in config.skinItems)
+        {
+            ItemPictures.For(item);
+        }
+
+        foreach (var item in config.emojiItems)
+        {
+            ItemPictures.For(item);
+        }
+
+        foreach (var item in config.hatItems)
+        {
+            ItemPictures.For(item);
+        }
+
+        foreach (var item in config.petItems)
+        {
+            ItemPictures.For(item);
+        }
+    }
+
     private static bool GoOn(HeadlessHost host, ScreenPress press, string result, int level, bool halloween, SoakReport report)
     {
         var user = DataManager.Instance!.userData;

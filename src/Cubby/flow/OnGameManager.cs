@@ -59,6 +59,9 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     public Dictionary<string, object> eventParams = [];
     public GAME_STATE game_State = GAME_STATE.GAME_COMPLETE;
     public bool isLoaded;
+
+    private bool _isLevelDecided;
+
     public List<BoxInformation> lsBoxInfo = [];
 
     private readonly Vector3[] _point = new Vector3[2];
@@ -93,6 +96,7 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
 
     public void GamePrepare()
     {
+        _isLevelDecided = false;
         boxTriangle = User.IsHalloweenMode ? boxTriangleHalloween : boxTriangleClassic;
         AdoptTutorialTargets();
         CurrencyOnGame = 0;
@@ -209,6 +213,7 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     {
         StopCountDown();
         playerController._isLockMove = true;
+        ShowLevelDecided(won: true);
         yield return new WaitForSeconds(LevelEndDelay);
         GameCompleted();
     }
@@ -217,8 +222,25 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
     {
         StopCountDown();
         playerController._isLockMove = true;
+        ShowLevelDecided(won: false);
         yield return new WaitForSeconds(LevelEndDelay);
         GameOver();
+    }
+
+    /// <summary>
+    /// The moment the level is decided shows on screen before its result does: the player cheers or falls and
+    /// the HUD's buttons go. Only the first decision shows, as only the first of win or loss counts.
+    /// </summary>
+    private void ShowLevelDecided(bool won)
+    {
+        if (_isLevelDecided || game_State is GAME_STATE.GAME_COMPLETE or GAME_STATE.GAME_OVER)
+        {
+            return;
+        }
+
+        _isLevelDecided = true;
+        playerController.ShowLevelEnd(won);
+        GamePanel.Instance?.HideLevelButtons();
     }
 
     public void GameCompleted()

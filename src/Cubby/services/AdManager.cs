@@ -52,6 +52,9 @@ public sealed class AdManager : Orv_PersistentSingleton<AdManager>
     /// <summary>A full-screen ad is open (between its opened and closed events).</summary>
     public bool IsShowingAds => _isShowingAds;
 
+    /// <summary>A rewarded video asked for is on its way or on screen: from the request until it has closed.</summary>
+    public bool IsPlayingRewardedVideo => sdk is not null && sdk.Showing == AdKind.RewardedVideo;
+
     /// <summary>
     /// An interstitial opportunity at <paramref name="where"/>. Continue the caller's flow in both actions:
     /// when no interstitial is shown exactly one of them runs (the closed action during the cool-down and

@@ -188,6 +188,16 @@ public sealed class GamePanel : Orv_Singleton<GamePanel>, IGameSubscriber
         }
     }
 
+    /// <summary>The level is decided: nothing on the HUD can be pressed any more, so none of its buttons (nor the drag hint) stays up.</summary>
+    public void HideLevelButtons()
+    {
+        HudMotion.Hide(btnStart);
+        HudMotion.Hide(btnSkip);
+        HudMotion.Hide(btnHint);
+        HudMotion.Hide(tapPanel);
+        TopUI.Instance?.ActiveButtons(false, false);
+    }
+
     public void HideBtnSkip()
     {
         if (HudMotion.IsShown(btnSkip))

@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
+using Cubby.Engine.Timing;
 using Cubby.Engine.Tests.Support;
 
 namespace Cubby.Engine.Tests.Core;
@@ -204,6 +205,57 @@ public sealed class LifecycleTests
                 .Where(e => e.EndsWith("." + hook, StringComparison.Ordinal))
                 .Select(e => e[..e.LastIndexOf('.')]);
             Assert.Equal(expected, names);
+        }
+    }
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Destroyed_behaviours_with_rarely_walked_hooks_are_let_go(float timeScale)
+    {
+        using var host = new HeadlessHost();
+        Time.TimeScale = timeScale;
+        var gone = Spawn(host);
+        host.Step(3);
+        Time.TimeScale = 1f;
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.DoesNotContain(gone, reference => reference.IsAlive);
+    }
+
+    /// <summary>Behaviours listening only for the focus and for physics steps, started and destroyed: weak references to them.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> Spawn(HeadlessHost host)
+    {
+        var objects = new List<GameObject>();
+        // More than the runtime's registry keeps as holes before it compacts itself.
+        for (var i = 0; i < 600; i++)
+        {
+            var listener = new GameObject("listener " + i);
+            listener.AddComponent<FocusListener>();
+            objects.Add(listener);
+        }
+
+        host.Step();
+        var references = new List<WeakReference>();
+        foreach (var listener in objects)
+        {
+            references.Add(new WeakReference(listener.GetComponent<FocusListener>()));
+            Objects.Destroy(listener);
+        }
+
+        return references;
+    }
+
+    private sealed class FocusListener : Behaviour
+    {
+        protected internal override void OnApplicationPause(bool paused)
+        {
+        }
+
+        protected internal override void OnPhysicsStep()
+        {
         }
     }
 }

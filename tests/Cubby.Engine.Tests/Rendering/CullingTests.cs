@@ -124,6 +124,22 @@ public sealed class CullingTests : IDisposable
         Assert.Same(_camera, Camera.Main);
     }
 
+    [Fact]
+    public void A_camera_that_draws_into_a_picture_is_never_the_main_camera_and_takes_the_picture_s_shape()
+    {
+        var stage = new GameObject("stage") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        stage.TargetTexture = new RenderTexture("stage", 512, 256);
+        Assert.Same(_camera, Camera.Main);
+        Assert.Equal(2f, stage.Aspect);
+
+        var drawing = new List<Camera>();
+        RenderWorld.Current.CollectTextureCameras(drawing);
+        Assert.Equal([stage], drawing);
+
+        _camera.Enabled = false;
+        Assert.Null(Camera.Main);
+    }
+
     private static MeshRenderer Box(Vector3 position)
     {
         var renderer = new GameObject("box").AddComponent<MeshRenderer>();

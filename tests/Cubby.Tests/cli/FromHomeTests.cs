@@ -29,6 +29,9 @@ public sealed class FromHomeTests
             "{\"t\":0,\"press\":\"PausePopup.btnClose\",\"wait\":5}",
             "{\"t\":0,\"press\":\"btnPause\",\"wait\":5,\"note\":\"resumed: the pause button is back\"}",
             "{\"t\":0,\"press\":\"PausePopup.btnClose\",\"wait\":5}",
+
+            // Half a second of frames, so that the popup has gone before Esc comes.
+            .. Enumerable.Repeat("{\"t\":0,\"key\":\"A\",\"down\":false}", 30),
             "{\"t\":0,\"key\":\"Escape\",\"down\":true}",
             "{\"t\":0,\"key\":\"Escape\",\"down\":false}",
             "{\"t\":0,\"press\":\"PausePopup.btnRetry\",\"wait\":5,\"note\":\"Esc paused\"}",

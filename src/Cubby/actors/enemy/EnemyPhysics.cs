@@ -82,6 +82,9 @@ public sealed class EnemyPhysics : Behaviour, ITriggerHandler
         enemyController?.SetAgentActive(false);
         manager.StartRoutine(manager.IEWaitGameLose());
         enemyModelling?.PlayAnimIdle();
+
+        // The catch shows: the hunter pounces on the spot, hop after hop, until the result comes up.
+        enemyModelling?.PlayAnimJumpStartAtt();
         StartRoutine(IEWaitGameOver());
         _oneTime = true;
     }

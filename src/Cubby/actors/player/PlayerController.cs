@@ -3,6 +3,7 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
 using Cubby.Engine.Physics;
+using Cubby.Engine.Rendering;
 using Cubby.Engine.Timing;
 using Cubby.Engine.UI;
 using Cubby.Flow;
@@ -71,6 +72,12 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
 
     /// <summary>Arrow hint hidden when movement opens.</summary>
     public GameObject? arrowObject;
+
+    /// <summary>The burst of confetti over the player when the level is won; it switches itself off.</summary>
+    public GameObject? confetti;
+
+    // Once the level is decided the player holds the cheer or the fall, where play would set idle every frame.
+    private bool _isLevelDecided;
 
     /// <summary>Scan results per direction: the nearest block and the further ones of the same parent, nearest first.</summary>
     public List<GameObject> lsForward = new(ScanCapacity);
@@ -250,8 +257,42 @@ public sealed class PlayerController : Behaviour, IGameSubscriber
         }
     }
 
+    /// <summary>
+    /// The level is decided: the player stops and cheers under confetti, or is knocked flat by the hunter's
+    /// catch, and stays so until the result shows.
+    /// </summary>
+    public void ShowLevelEnd(bool won)
+    {
+        _isLockMove = true;
+        _isLevelDecided = true;
+        synalWarning?.SetActive(false);
+
+        // Turned to the camera: a back seen from above shows neither the cheer nor the fall.
+        if (Camera.Main is { } view)
+        {
+            var toView = view.Transform.Position - Transform.Position;
+            Transform.Rotation = Rotations.Euler(0f, MathF.Atan2(toView.X, toView.Z) * Rotations.Rad2Deg, 0f);
+        }
+
+        if (won)
+        {
+            playerModelling?.PlayAnimIdle();
+            playerModelling?.PlayAnimVictory();
+            confetti?.SetActive(true);
+        }
+        else
+        {
+            playerModelling?.PlayAnimDeath();
+        }
+    }
+
     protected override void OnFrame()
     {
+        if (_isLevelDecided)
+        {
+            return;
+        }
+
         var manager = OnGameManager.Instance;
         if (manager is null || manager.game_State != GAME_STATE.GAME_PLAY || _isLockMove)
         {

@@ -79,6 +79,7 @@ public static class PlayerTemplate
         controller.layerMask = GameLayers.ScanMask;
         controller.synalWarning = BuildWarning(root.Transform);
         controller.arrowObject = BuildArrow(root.Transform);
+        controller.confetti = EffectTemplates.Confetti(root.Transform);
         BuildHoldIndicator(controller);
         controller._isLockMove = true;
 

@@ -25,7 +25,7 @@ public static class PopupCard
     private const float CloseOverhang = 45f;
 
     /// <summary>The popup's root (the dimmed screen) and its card, the window the popup moves.</summary>
-    public static (GameObject Root, RectTransform Window) Build(string name, string title, float height)
+    public static (GameObject Root, RectTransform Window) Build(string name, string title, float height, float width = Width)
     {
         var root = RectTransform.Create(name);
         root.Stretch();
@@ -36,9 +36,9 @@ public static class PopupCard
         // The card shrinks to a window with less room than it was laid out for; the dim stays full-screen.
         var fit = Rect("Fit", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         fit.Stretch();
-        fit.GameObject.AddComponent<PopupFit>().size = new Vector2(Width + (2f * CloseOverhang), height + (2f * TitleOverhang));
+        fit.GameObject.AddComponent<PopupFit>().size = new Vector2(width + (2f * CloseOverhang), height + (2f * TitleOverhang));
 
-        var window = Rect("Window", fit, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        var window = Rect("Window", fit, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
         window.Pivot = new Vector2(0.5f, 0.5f);
         var shadow = Rect("Card shadow", window, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         shadow.Stretch(bottom: -18f, top: 18f);
@@ -47,7 +47,7 @@ public static class PopupCard
         card.Stretch();
         Panel(card, Color.White, 70);
 
-        var band = Rect("Title band", window, new Vector2(0.5f, 1f), new Vector2(0f, TitleOverhang), new Vector2(Width - 120f, TitleHeight));
+        var band = Rect("Title band", window, new Vector2(0.5f, 1f), new Vector2(0f, TitleOverhang), new Vector2(width - 120f, TitleHeight));
         Panel(band, HudStyle.Sky, 60);
         Outlined(Label("Title", band, title, HudStyle.TitleSize + 8f, Color.White, TextAnchor.MiddleCenter), HudStyle.NavyDeep);
         return (root.GameObject, window);
