@@ -15,7 +15,9 @@ public sealed class ShopFromHomeTests
         var script = SimulationScript.Parse("script",
         [
             "{\"t\":0,\"press\":\"btnSkin\",\"wait\":10}",
-            "{\"t\":0,\"press\":\"btnHat\",\"wait\":5}",
+            // The banner comes up in the first seconds and lifts every screen above it; a player taps once the
+            // screen has stopped jumping.
+            "{\"t\":3,\"press\":\"btnHat\",\"wait\":5}",
             "{\"t\":0,\"press\":\"listHatUI[4]\",\"wait\":5,\"note\":\"the beanie, 300 coins\"}",
             "{\"t\":0,\"press\":\"btnBuyMe\",\"wait\":5}",
             "{\"t\":0,\"press\":\"btnStart\",\"wait\":10,\"note\":\"in the level\"}",
