@@ -21,6 +21,11 @@ public static class Program
             return Quick(args);
         }
 
+        if (args.Length == 2 && args[0] == FreshProcess.Option)
+        {
+            return RunFresh(args[1]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
@@ -52,6 +57,23 @@ public static class Program
         }
 
         return RunQuick(filter, check ? new BudgetCheck(Console.Out, headroom) : null);
+    }
+
+    /// <summary>The fresh copy's side of <see cref="FreshProcess"/>: measure one benchmark here and print its line.</summary>
+    private static int RunFresh(string name)
+    {
+        foreach (var type in typeof(Program).Assembly.GetTypes())
+        {
+            if (!type.IsAbstract && typeof(IFreshProcessBenchmark).IsAssignableFrom(type) &&
+                Activator.CreateInstance(type) is IFreshProcessBenchmark benchmark && benchmark.Name == name)
+            {
+                Console.WriteLine(benchmark.RunHere().ToJson(name));
+                return 0;
+            }
+        }
+
+        Console.Error.WriteLine($"Cubby.Bench: no benchmark named '{name}' runs in a fresh process; {Usage}");
+        return 2;
     }
 
     private static int RunQuick(string filter, BudgetCheck? check)

@@ -68,6 +68,10 @@ public static class Budgets
         new("ui.popup_animation", "median_us", BudgetKind.MaxTime, 4000, "a popup moves over the home screen within a quarter of a frame"),
         new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
         new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("window.busiest_level", "p99_us", BudgetKind.MaxTime, 16_700, "the busiest level holds 60 Hz at 1280 x 720"),
+        new("window.busiest_level", "hunt_first_second_worst_us", BudgetKind.MaxTime, 20_000, "no hitch as the hunt begins"),
+        new("window.busiest_level", "level_start_worst_us", BudgetKind.MaxTime, 100_000, "the loading screen keeps moving while a level prepares"),
     ];
 
     public static List<Budget> For(string benchmark)

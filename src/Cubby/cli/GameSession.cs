@@ -1,3 +1,4 @@
+using Cubby.Art.Audio;
 using Cubby.Engine.Core;
 using Cubby.Engine.Storage;
 using Cubby.Framework.Data;
@@ -25,6 +26,7 @@ public sealed class GameSession : IDisposable
         _lock = folderLock;
         _fileLog = fileLog;
         _settings = settings;
+        ClipRecipes.StartMaking();
         Runtime = new Runtime();
         Runtime.App.PersistentDataPath = dataDirectory;
         Runtime.Set<ISettingsStore>(_settings);
