@@ -6,13 +6,13 @@ using Cubby.Bench.Budgets;
 namespace Cubby.Bench;
 
 /// <summary>
-/// <c>--quick [PREFIX] [--check [--headroom F]]</c> runs every <see cref="IQuickBenchmark"/> (optionally those
+/// <c>--quick [PREFIX] [--check [--headroom F]] [--window WxH]</c> runs every <see cref="IQuickBenchmark"/> (optionally those
 /// whose name starts with PREFIX) and prints one JSON line each; with <c>--check</c> each line is followed by
-/// its targets and the run exits 1 when one is missed. Any other arguments go to BenchmarkDotNet.
+/// its targets and the run exits 1 when one is missed; <c>--window</c> sizes the render benchmark's window. Any other arguments go to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: Cubby.Bench --quick [PREFIX] [--check [--headroom F]]   (or BenchmarkDotNet's options)";
+    public const string Usage = "usage: Cubby.Bench --quick [PREFIX] [--check [--headroom F]] [--window WxH]   (or BenchmarkDotNet's options)";
 
     public static int Main(string[] args)
     {
@@ -47,8 +47,12 @@ public static class Program
                     headroom = factor;
                     i++;
                     break;
+                case "--window" when i + 1 < args.Length && WindowSize(args[i + 1]) is { } size:
+                    Rendering.ShowcaseRenderBenchmark.Window = size;
+                    i++;
+                    break;
                 case var arg when arg.StartsWith("--", StringComparison.Ordinal):
-                    Console.Error.WriteLine($"Cubby.Bench: bad option '{arg}' (--headroom takes a factor of 1 or more); {Usage}");
+                    Console.Error.WriteLine($"Cubby.Bench: bad option '{arg}' (--headroom takes a factor of 1 or more, --window a size WIDTHxHEIGHT); {Usage}");
                     return 2;
                 default:
                     filter = args[i];
@@ -57,6 +61,18 @@ public static class Program
         }
 
         return RunQuick(filter, check ? new BudgetCheck(Console.Out, headroom) : null);
+    }
+
+    /// <summary>A window size written WIDTHxHEIGHT, or null.</summary>
+    private static (int Width, int Height)? WindowSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2 &&
+               int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) &&
+               int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) &&
+               width is > 0 and <= 8192 && height is > 0 and <= 8192
+            ? (width, height)
+            : null;
     }
 
     /// <summary>The fresh copy's side of <see cref="FreshProcess"/>: measure one benchmark here and print its line.</summary>
