@@ -15,7 +15,10 @@ namespace Cubby.Bench.Window;
 /// chooses its blocks, fetches the ramp and climbs. Each frame is timed whole (step, draw, present) with no wait
 /// for the frame rate. Figures: median and p99 of the frames of play (<c>median_us</c>, <c>p99_us</c>, from the
 /// level shown to its end), the worst frame of the hunt's first second and the hunt's first two frames, and the
-/// worst frame of the level's start (<c>level_start_worst_us</c>, loading screen to the level uncovered).
+/// worst frame of the level's start (<c>level_start_worst_us</c>, loading screen to the level uncovered); the
+/// <c>_step_us</c> figures are the game step's share of those frames (the rest is drawing and presenting), and
+/// <c>_jit_us</c> the time spent compiling methods during them. <c>CUBBY_BENCH_SLOWEST=1</c> lists the slowest
+/// frames of each part on stderr; <c>CUBBY_BENCH_NO_WARMUP=1</c> leaves out the window's ahead-of-time compiling.
 /// </summary>
 public sealed class BusiestLevelWindowBenchmark : IFreshProcessBenchmark
 {
@@ -107,6 +110,7 @@ public sealed class BusiestLevelWindowBenchmark : IFreshProcessBenchmark
                 ["play_frames"] = play.Length,
                 ["worst_play_us"] = play[^1],
                 ["hunt_first_second_worst_us"] = huntSecond[^1],
+                ["hunt_first_second_worst_step_us"] = log.WorstStep(LevelPart.Hunt, hunt, hunt + (int)(1 / HuntScriptPacer.StepSeconds)),
                 ["hunt_frame_0_us"] = log.TimeOf(hunt),
                 ["hunt_frame_1_us"] = log.TimeOf(hunt + 1),
                 ["hunt_frame_0_step_us"] = log.StepTimeOf(hunt),
@@ -114,6 +118,7 @@ public sealed class BusiestLevelWindowBenchmark : IFreshProcessBenchmark
                 ["hunt_frame_0_jit_us"] = log.JitTimeOf(hunt),
                 ["hunt_frame_1_jit_us"] = log.JitTimeOf(hunt + 1),
                 ["level_start_worst_us"] = start.Length == 0 ? 0 : start[^1],
+                ["level_start_worst_step_us"] = log.WorstStep(LevelPart.LevelStart, 0, log.Count),
                 ["level_start_frames"] = start.Length,
             },
         };

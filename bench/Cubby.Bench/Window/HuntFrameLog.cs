@@ -75,6 +75,21 @@ public sealed class HuntFrameLog(int capacity)
         return [.. times];
     }
 
+    /// <summary>The slowest game step among the frames of <paramref name="part"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public double WorstStep(LevelPart part, int from, int to)
+    {
+        var worst = 0.0;
+        for (var i = Math.Max(0, from); i < Math.Min(to, Count); i++)
+        {
+            if (_parts[i] == part)
+            {
+                worst = Math.Max(worst, _stepMicroseconds[i]);
+            }
+        }
+
+        return worst;
+    }
+
     /// <summary>The first frame of <paramref name="part"/>, or -1.</summary>
     public int FirstOf(LevelPart part)
     {
