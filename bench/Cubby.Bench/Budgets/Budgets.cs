@@ -34,8 +34,8 @@ public static class Budgets
         new("nav.build", "median_us", BudgetKind.MaxTime, 5000, "the arena's mesh rebuilds in 5 ms"),
         new("nav.carve_update", "median_us", BudgetKind.MaxTime, 300, "a moving obstacle re-cuts in 0.3 ms"),
         new("nav.carve_update", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
-        new("nav.path_query", "median_us", BudgetKind.MaxTime, 50, "path queries are cheap enough for every frame"),
-        new("nav.path_query", "p99_us", BudgetKind.MaxTime, 500, "no path query stalls a frame"),
+        new("nav.path_query", "median_us", BudgetKind.MaxTime, 6, "path queries keep level with the C++ navigation library's 8-10 us"),
+        new("nav.path_query", "p99_us", BudgetKind.MaxTime, 30, "the long queries keep level with the C++ navigation library's 26-34 us"),
         new("nav.path_query", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
 
         new("physics.raycast_all", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
