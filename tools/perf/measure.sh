@@ -86,6 +86,9 @@ echo
 echo "== 3. start-up: process start to the first home frame in the window (4 frames, screenshot, exit)"
 pair "first home frame (A this tree, B base)" "$new" --data-dir "$data/new" --screenshot "$work/new.png" --frames 4 -- \
                         "$old" --data-dir "$data/old" --screenshot "$work/old.png" --frames 4
+echo "== 3. the same without a window (the game's own start-up, without the graphics stack's)"
+pair "first home frame headless (A this tree, B base)" "$new" --data-dir "$data/hnew" --headless --frames 4 -- \
+                                                  "$old" --data-dir "$data/hold" --headless --frames 4
 echo "== 3. a one-level simulate process"
 pair "simulate --level 3 (A this tree, B base)" "$new" simulate --level 3 -- "$old" simulate --level 3
 echo "== 3. quick first compilation on against off (this tree, the same binary)"
