@@ -24,11 +24,12 @@ public static class Program
                                             paint a level map in the window (Ctrl+S saves, F5 plays it)
                cubby edit --headless [PATH] --input FILE [--save OUT.png]
                                             replay editor input without a window, save, print the map's check
-               cubby simulate [--level N] [--halloween] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
+               cubby simulate [--level N|A-B]... [--halloween] [--map PATH] [--levels DIR] [--input FILE] [--bot idle] [--seconds S]
                               [--seed S] [--record FILE] [--remote-config PATH] [--data-dir D] [--set KEY=VALUE]...
                               [--ads FILL] [--ads-watch]
                                             play a level headless to its end and print the result as JSON
-                                            (--seed: the level's seed; --record: keep it as a replay)
+                                            (--seed: the level's seed; --record: keep it as a replay;
+                                            several levels play in parallel, one JSON line each)
                cubby replay [--headless] FILE
                                             play a recorded level again in the window (Space pauses, Right
                                             steps a frame, + and - change the speed), or headless printing

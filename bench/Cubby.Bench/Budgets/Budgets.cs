@@ -34,8 +34,8 @@ public static class Budgets
         new("nav.build", "median_us", BudgetKind.MaxTime, 5000, "the arena's mesh rebuilds in 5 ms"),
         new("nav.carve_update", "median_us", BudgetKind.MaxTime, 300, "a moving obstacle re-cuts in 0.3 ms"),
         new("nav.carve_update", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
-        new("nav.path_query", "median_us", BudgetKind.MaxTime, 50, "path queries are cheap enough for every frame"),
-        new("nav.path_query", "p99_us", BudgetKind.MaxTime, 500, "no path query stalls a frame"),
+        new("nav.path_query", "median_us", BudgetKind.MaxTime, 6, "path queries keep level with the C++ navigation library's 8-10 us"),
+        new("nav.path_query", "p99_us", BudgetKind.MaxTime, 30, "the long queries keep level with the C++ navigation library's 26-34 us"),
         new("nav.path_query", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
 
         new("physics.raycast_all", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
@@ -77,6 +77,10 @@ public static class Budgets
         new("ui.win_popup_fill", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
         new("ui.layout_hit_200", "median_us", BudgetKind.MaxTime, 500, "a busy screen lays out and hit-tests in 0.5 ms"),
         new("ui.layout_hit_200", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
+        new("window.busiest_level", "p99_us", BudgetKind.MaxTime, 16_700, "the busiest level holds 60 Hz at 1280 x 720"),
+        new("window.busiest_level", "hunt_first_second_worst_us", BudgetKind.MaxTime, 20_000, "no hitch as the hunt begins"),
+        new("window.busiest_level", "level_start_worst_us", BudgetKind.MaxTime, 100_000, "the loading screen keeps moving while a level prepares"),
     ];
 
     public static List<Budget> For(string benchmark)

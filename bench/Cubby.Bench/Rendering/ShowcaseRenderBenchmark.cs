@@ -14,19 +14,26 @@ using Material = Cubby.Engine.Rendering.Material;
 namespace Cubby.Bench.Rendering;
 
 /// <summary>
-/// The showcase with the bare program's 1,000 boxes and camera, in a 1280x720 window: median frame time
-/// (engine step plus drawing) and its ratio to the bare Raylib box field. The two alternate frame by frame
-/// in one window, so both see the same load on a shared machine. A second pass draws only the same plain
-/// boxes through the engine, which isolates the engine's own overhead from the showcase's extra content
-/// (the floor, shadows, characters and effects, which fill the whole screen where the bare field leaves sky).
+/// The showcase with the bare program's 1,000 boxes and camera, in a window of <see cref="Window"/> (1280 x 720
+/// unless <c>--window WxH</c> says otherwise): median frame time (engine step plus drawing) and its ratio to the
+/// bare Raylib box field. A freshly opened window draws slowly for its first hundred-odd frames, so each side
+/// warms up until its frame times settle; then the two are measured in alternating blocks of frames, so both
+/// see the same load on a shared machine while neither's frames run between the other's. A second pass draws
+/// only the same plain boxes through the engine, which isolates the engine's own overhead from the showcase's
+/// extra content (the floor, shadows, characters and effects, which fill the whole screen where the bare field
+/// leaves sky).
 /// </summary>
 public sealed class ShowcaseRenderBenchmark : IQuickBenchmark
 {
     private const int Boxes = 1000;
-    private const int Warmup = 20;
-    private const int Frames = 100;
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int Blocks = 4;
+    private const int BlockFrames = 40;
+
+    /// <summary>Frames drawn, not measured, at the start of each block, after the other side's block.</summary>
+    private const int BlockLeadIn = 5;
+
+    /// <summary>The window's size in pixels; the quick mode's <c>--window WxH</c> sets it.</summary>
+    public static (int Width, int Height) Window { get; set; } = (1280, 720);
 
     public string Name => "render.showcase_1000";
 
@@ -38,15 +45,16 @@ public sealed class ShowcaseRenderBenchmark : IQuickBenchmark
             return new QuickResult(0, 0, 0) { Extra = new Dictionary<string, double> { ["skipped"] = 1 } };
         }
 
+        var (width, height) = Window;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Cubby render benchmark");
+        Raylib.InitWindow(width, height, "Cubby render benchmark");
         try
         {
             using var bare = new BareBoxScene(Boxes);
             using var renderer = new RaylibRenderer();
-            var showcase = Alternate(bare, renderer, BuildShowcase);
-            var plain = Alternate(bare, renderer, BuildPlainBoxes);
+            var showcase = Compare(bare, renderer, BuildShowcase, width, height);
+            var plain = Compare(bare, renderer, BuildPlainBoxes, width, height);
             return new QuickResult(showcase.Median * 1000.0, showcase.P99 * 1000.0, showcase.AllocatedPerFrame)
             {
                 Extra = new Dictionary<string, double>
@@ -56,6 +64,9 @@ public sealed class ShowcaseRenderBenchmark : IQuickBenchmark
                     ["engine_boxes_ratio"] = plain.Median / plain.BareMedian,
                     ["draw_calls"] = showcase.DrawCalls,
                     ["visible_renderers"] = showcase.Visible,
+                    ["warmup_frames"] = showcase.WarmupFrames,
+                    ["width"] = width,
+                    ["height"] = height,
                 },
             };
         }
@@ -65,34 +76,39 @@ public sealed class ShowcaseRenderBenchmark : IQuickBenchmark
         }
     }
 
-    private static Measurement Alternate(BareBoxScene bare, RaylibRenderer renderer, Action build)
+    private static Measurement Compare(BareBoxScene bare, RaylibRenderer renderer, Action build, int width, int height)
     {
         using var host = new HeadlessHost();
-        host.Runtime.Screen.Width = Width;
-        host.Runtime.Screen.Height = Height;
+        host.Runtime.Screen.Width = width;
+        host.Runtime.Screen.Height = height;
         host.Runtime.RunBatch(build);
-        var ours = new double[Frames];
-        var theirs = new double[Frames];
-        long allocated = 0;
-        for (var frame = 0; frame < Warmup + Frames; frame++)
-        {
-            var measured = frame >= Warmup;
-            var start = Stopwatch.GetTimestamp();
-            bare.DrawFrame();
-            var bareTime = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var engine = () => EngineFrame(host, renderer, width, height);
+        var warmup = FrameSettling.WarmUp(bare.DrawFrame) + FrameSettling.WarmUp(() => engine());
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            start = Stopwatch.GetTimestamp();
-            host.Step();
-            Raylib.BeginDrawing();
-            renderer.Draw(host.Runtime, Width, Height);
-            Raylib.EndDrawing();
-            var ourTime = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (measured)
+        var ours = new double[Blocks * BlockFrames];
+        var theirs = new double[Blocks * BlockFrames];
+        long allocated = 0;
+        for (var block = 0; block < Blocks; block++)
+        {
+            for (var frame = -BlockLeadIn; frame < BlockFrames; frame++)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                ours[frame - Warmup] = ourTime;
-                theirs[frame - Warmup] = bareTime;
+                var start = Stopwatch.GetTimestamp();
+                bare.DrawFrame();
+                if (frame >= 0)
+                {
+                    theirs[(block * BlockFrames) + frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+            }
+
+            for (var frame = -BlockLeadIn; frame < BlockFrames; frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var time = engine();
+                if (frame >= 0)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    ours[(block * BlockFrames) + frame] = time;
+                }
             }
         }
 
@@ -102,9 +118,21 @@ public sealed class ShowcaseRenderBenchmark : IQuickBenchmark
             Sampler.Percentile(ours, 0.5),
             Sampler.Percentile(ours, 0.99),
             Sampler.Percentile(theirs, 0.5),
-            allocated / Frames,
+            allocated / ours.Length,
             renderer.LastFrame.DrawCalls,
-            renderer.LastFrame.Renderers);
+            renderer.LastFrame.Renderers,
+            warmup);
+    }
+
+    /// <summary>One engine frame, stepped and drawn; its time in milliseconds.</summary>
+    private static double EngineFrame(HeadlessHost host, RaylibRenderer renderer, int width, int height)
+    {
+        var start = Stopwatch.GetTimestamp();
+        host.Step();
+        Raylib.BeginDrawing();
+        renderer.Draw(host.Runtime, width, height);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static void BuildShowcase()
@@ -142,5 +170,5 @@ public sealed class ShowcaseRenderBenchmark : IQuickBenchmark
         ShowcaseWorld.Aim(camera, BoxField.CameraPosition, BoxField.CameraTarget);
     }
 
-    private readonly record struct Measurement(double Median, double P99, double BareMedian, long AllocatedPerFrame, int DrawCalls, int Visible);
+    private readonly record struct Measurement(double Median, double P99, double BareMedian, long AllocatedPerFrame, int DrawCalls, int Visible, int WarmupFrames);
 }

@@ -122,7 +122,7 @@ public sealed class LevelSimulationBenchmark : IQuickBenchmark
     }
 
     /// <summary>The level whose shipped map has the most cells.</summary>
-    private static int LargestLevel()
+    internal static int LargestLevel()
     {
         var maps = LevelMapList.Shipped();
         var best = 1;

@@ -93,7 +93,7 @@ public sealed class WindowHost
             var wanted = _options.FrameSeconds is { } fixedStep ? (int)Math.Round(1.0 / fixedStep) : _runtime.App.TargetFrameRate;
             if (wanted != appliedFrameRate)
             {
-                RL.SetTargetFPS(wanted > 0 ? wanted : _runtime.Screen.RefreshRate);
+                RL.SetTargetFPS(_options.Unpaced ? 0 : wanted > 0 ? wanted : _runtime.Screen.RefreshRate);
                 appliedFrameRate = wanted;
             }
 

@@ -34,6 +34,12 @@ public sealed record WindowHostOptions
     /// </summary>
     public bool FitToMonitor { get; init; }
 
+    /// <summary>
+    /// Draw each frame as soon as the last is done, with no wait for the frame rate: for measuring how long
+    /// frames take, where a wait would hide it.
+    /// </summary>
+    public bool Unpaced { get; init; }
+
     /// <summary>Let Raylib print its information lines too.</summary>
     public bool Verbose { get; init; }
 }

@@ -317,19 +317,38 @@ internal sealed class NavGridSearch
             }
             else if (sx != 0)
             {
+                // A straight run stops only where a side turns open past a closed cell: the turns worth trying
+                // lead out on such a side, never on one that was open all along the run (which its diagonal
+                // parent, or a run beside this one, already covers at no greater cost).
                 Explore(node, x, z, sx, 0);
-                Explore(node, x, z, sx, 1);
-                Explore(node, x, z, sx, -1);
-                Explore(node, x, z, 0, 1);
-                Explore(node, x, z, 0, -1);
+                var stride = grid.Stride;
+                if (IsForced(node + stride, -sx))
+                {
+                    Explore(node, x, z, sx, 1);
+                    Explore(node, x, z, 0, 1);
+                }
+
+                if (IsForced(node - stride, -sx))
+                {
+                    Explore(node, x, z, sx, -1);
+                    Explore(node, x, z, 0, -1);
+                }
             }
             else
             {
                 Explore(node, x, z, 0, sz);
-                Explore(node, x, z, 1, sz);
-                Explore(node, x, z, -1, sz);
-                Explore(node, x, z, 1, 0);
-                Explore(node, x, z, -1, 0);
+                var behind = -sz * grid.Stride;
+                if (IsForced(node + 1, behind))
+                {
+                    Explore(node, x, z, 1, sz);
+                    Explore(node, x, z, 1, 0);
+                }
+
+                if (IsForced(node - 1, behind))
+                {
+                    Explore(node, x, z, -1, sz);
+                    Explore(node, x, z, -1, 0);
+                }
             }
         }
 
@@ -348,6 +367,13 @@ internal sealed class NavGridSearch
 
         pathLength = length;
         return reached;
+    }
+
+    /// <summary>A side cell that is open while the one just passed beside the run (<paramref name="back"/> from it) is closed.</summary>
+    private bool IsForced(int side, int back)
+    {
+        var open = _grid.Open;
+        return open[side] != 0 && open[side + back] == 0;
     }
 
     /// <summary>Jumps from <paramref name="node"/> at (x, z) in one direction and offers the jump point found.</summary>

@@ -21,6 +21,16 @@ public static class TutorialPictures
 
     public static Sprite Classic => ClassicSprite.Value;
 
+    /// <summary>
+    /// Starts painting both pictures on the thread pool: the first scene's ad cards hold them, and painting them
+    /// took a tenth of a second before the first frame. One asked for before it is done waits for the rest.
+    /// </summary>
+    public static void StartMaking()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, ClassicSprite, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, HalloweenSprite, preferLocal: false);
+    }
+
     public static Sprite Halloween => HalloweenSprite.Value;
 
     private static Sprite Draw(Look look)

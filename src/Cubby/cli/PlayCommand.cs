@@ -2,6 +2,7 @@ using System.Globalization;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.Raylib.Hosting;
+using Cubby.Framework;
 
 namespace Cubby.Cli;
 
@@ -47,6 +48,7 @@ public static class PlayCommand
 
     private static int RunWindow(GameSession session, PlayOptions options)
     {
+        WarmUp();
         var host = new WindowHost(session.Runtime, new WindowHostOptions
         {
             Width = options.WindowWidth,
@@ -87,6 +89,12 @@ public static class PlayCommand
         host.WindowClosing += () => recorder?.Finish();
         return host.Run();
     }
+
+    /// <summary>
+    /// The window's play compiles the game and its engine ahead in the background, so no frame waits for the
+    /// compiler. The drawing layer is left to compile as it is called: it belongs to the window's thread.
+    /// </summary>
+    public static void WarmUp() => CodeWarmup.Start(typeof(CodeWarmup).Assembly, typeof(Runtime).Assembly);
 
     /// <summary>
     /// A scripted play replays frame for frame what `cubby simulate` runs, so the two can be compared; a screenshot

@@ -21,6 +21,11 @@ public static class SimulateCommand
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         var options = SimulateOptions.Parse(args);
+        if (options.Levels.Count > 1)
+        {
+            return RunSeveral(options, output);
+        }
+
         var script = options.InputPath is null ? SimulationScript.Empty : SimulationScript.Load(options.InputPath);
         var temporary = options.DataDirectory is null ? Directory.CreateTempSubdirectory("cubby-simulate-").FullName : null;
         try
@@ -44,6 +49,55 @@ public static class SimulateCommand
                 TryDelete(temporary);
             }
         }
+    }
+
+    /// <summary>
+    /// Several levels, each on a fresh temporary data folder, played in parallel across the cores (each level's
+    /// runtime lives on its own thread); one JSON line per level, in the order asked for. Exit 1 when any failed.
+    /// </summary>
+    private static int RunSeveral(SimulateOptions options, TextWriter output)
+    {
+        if (options.DataDirectory is not null || options.RecordPath is not null || options.FromHome)
+        {
+            throw new UsageException("simulate: --data-dir, --record and --from-home take one level; several levels each play on a fresh data folder");
+        }
+
+        var script = options.InputPath is null ? SimulationScript.Empty : SimulationScript.Load(options.InputPath);
+        var levels = options.Levels;
+        var results = new SimulationResult?[levels.Count];
+        var crashes = new string?[levels.Count];
+        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        {
+            var folder = Directory.CreateTempSubdirectory("cubby-simulate-").FullName;
+            try
+            {
+                results[i] = Simulate(options with { Level = levels[i], Levels = [] }, script, folder);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                crashes[i] = $"{e.GetType().Name}: {e.Message}";
+            }
+            finally
+            {
+                TryDelete(folder);
+            }
+        });
+
+        var exitCode = 0;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if ((crashes[i] ?? results[i]!.Failure) is { } failure)
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"error: level {levels[i]}: {failure}"));
+                exitCode = 1;
+                continue;
+            }
+
+            output.WriteLine(results[i]!.ToJson());
+            exitCode = results[i]!.WritesLost ? 1 : exitCode;
+        }
+
+        return exitCode;
     }
 
     /// <param name="watch">Sees every frame too (tests follow the actors with it).</param>

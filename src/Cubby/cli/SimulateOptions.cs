@@ -9,6 +9,12 @@ public sealed record SimulateOptions
 {
     public int Level { get; init; } = 1;
 
+    /// <summary>
+    /// Every level asked for, in order, when <c>--level</c> was given more than once or as a range (<c>1-30</c>):
+    /// each is played on its own, in parallel; empty when one level is played.
+    /// </summary>
+    public IReadOnlyList<int> Levels { get; init; } = [];
+
     /// <summary>Play this map file as the level's map.</summary>
     public string? MapPath { get; init; }
 
@@ -51,13 +57,14 @@ public sealed record SimulateOptions
     {
         var options = new SimulateOptions();
         var presets = new List<SettingPreset>();
+        var levels = new List<int>();
         var reader = new ArgumentReader(args);
         while (reader.HasMore)
         {
             var arg = reader.Next();
             options = arg switch
             {
-                "--level" => options with { Level = reader.NonNegativeInt(arg) },
+                "--level" => WithLevels(options, levels, reader.Value(arg)),
                 "--map" => options with { MapPath = reader.PlayableMap(arg) },
                 "--levels" => options with { Pack = PlayOptionsParser.LevelPackOption(reader.Value(arg)) },
                 "--input" => options with { InputPath = reader.ExistingFile(arg) },
@@ -76,8 +83,33 @@ public sealed record SimulateOptions
             };
         }
 
-        return options with { Presets = presets };
+        return options with { Presets = presets, Levels = levels.Count > 1 ? levels : [] };
     }
+
+    /// <summary>A level (<c>3</c>) or a range of them (<c>1-30</c>), added to those asked for so far.</summary>
+    private static SimulateOptions WithLevels(SimulateOptions options, List<int> levels, string text)
+    {
+        var dash = text.IndexOf('-', 1);
+        var first = WholeNumber(dash < 0 ? text : text[..dash]);
+        var last = dash < 0 ? first : WholeNumber(text[(dash + 1)..]);
+        if (first is null || last is null || last < first || last - first >= MaxLevels - levels.Count)
+        {
+            throw new UsageException($"--level needs a level of 0 or more, or a range such as 1-30 (at most {MaxLevels} levels), not '{text}'");
+        }
+
+        for (var level = first.Value; level <= last.Value; level++)
+        {
+            levels.Add(level);
+        }
+
+        return options with { Level = levels[0] };
+    }
+
+    /// <summary>More levels than any list holds; a range beyond it is a slip of the keyboard.</summary>
+    private const int MaxLevels = 1000;
+
+    private static int? WholeNumber(string text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : null;
 
     private static SimulateOptions WithPreset(SimulateOptions options, List<SettingPreset> presets, string text)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
@@ -47,7 +48,7 @@ public sealed class LevelManager : Orv_Singleton<LevelManager>
         var level = userData.CurrentLevel;
         if (level != 0)
         {
-            LoadGenerated(level);
+            StartRoutine(LoadGeneratedNextFrame(level));
             return;
         }
 
@@ -64,6 +65,16 @@ public sealed class LevelManager : Orv_Singleton<LevelManager>
             navigation.m_Size = TutorialNavSize;
             navigation.UpdateNavmesh();
         }
+    }
+
+    /// <summary>
+    /// Generates the level a frame after the scene is built, while the loading screen still covers it: building
+    /// the scene and generating its level in one frame held the loading bar still for a tenth of a second.
+    /// </summary>
+    private IEnumerator LoadGeneratedNextFrame(int level)
+    {
+        yield return null;
+        LoadGenerated(level);
     }
 
     private void LoadGenerated(int level)

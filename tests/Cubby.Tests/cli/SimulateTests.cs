@@ -75,4 +75,40 @@ public sealed class SimulateTests
             Console.SetError(previous);
         }
     }
+
+    [Fact]
+    public void Several_levels_play_in_one_run_each_as_it_plays_alone_and_print_in_the_order_asked()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Program.Run(["simulate", "--level", "3", "--level", "1-2", "--seconds", "4", "--seed", "5"], output));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([3, 1, 2], lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("level").GetInt32()).ToArray());
+
+        var alone = new StringWriter();
+        Assert.Equal(0, Program.Run(["simulate", "--level", "1", "--seconds", "4", "--seed", "5"], alone));
+        Assert.Equal(alone.ToString().Trim(), lines[1].Trim());
+    }
+
+    [Theory]
+    [InlineData("--level", "3-1")]
+    [InlineData("--level", "1-")]
+    [InlineData("--level", "1-2000")]
+    [InlineData("--data-dir", "unused")]
+    [InlineData("--record", "unused.replay")]
+    public void Several_levels_refuse_a_bad_range_and_the_options_that_take_one_level(string option, string value)
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Run(["simulate", "--level", "1-2", option, value], new StringWriter()));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Single(error.ToString().Trim().Split('\n'));
+    }
 }

@@ -19,6 +19,19 @@ public static class ClipRecipes
     private static readonly Lazy<AudioClip> HalloweenClip = new(() => MusicBeds.Halloween());
     private static readonly Lazy<AudioClip> HalloweenLayerClip = new(() => MusicBeds.HalloweenLayer());
 
+    /// <summary>
+    /// Starts making the music beds on the thread pool, each on its own core: they take most of a second to
+    /// synthesise, which the first frame would otherwise wait for. A bed asked for before it is made waits only
+    /// for the rest of its own making.
+    /// </summary>
+    public static void StartMaking()
+    {
+        foreach (var bed in (Lazy<AudioClip>[])[HomeClip, GameClip, HalloweenClip, HalloweenLayerClip])
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, bed, preferLocal: false);
+        }
+    }
+
     /// <summary>Every clip of the game, effects first, then the music.</summary>
     public static IReadOnlyList<AudioClip> All =>
         [Click, Coin, Pop, Whoosh, WinJingle, Lose, HomeMusic, GameMusic, HalloweenMusic, HalloweenLayer];
