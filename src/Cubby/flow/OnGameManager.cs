@@ -260,6 +260,12 @@ public sealed class OnGameManager : Orv_Singleton<OnGameManager>, ILevelHost
 
         SetEventWin(user.CurrentLevel);
         user.CurrentLevel++;
+
+        // The shop's level-locked items open at this count; a level replayed from the tester's panel never lowers it.
+        if (user.CurrentLevel > user.ClearedLevel)
+        {
+            user.ClearedLevel = user.CurrentLevel;
+        }
         AnalyticHelper.OnGame.LogGameClear(PlaySeconds());
         CallEvent(_onCompleted ??= s => s.GameCompleted());
         TopUI.Instance?.SetCurrencyEndGame();

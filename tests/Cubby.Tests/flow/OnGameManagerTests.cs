@@ -1,6 +1,7 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Timing;
 using Cubby.Flow;
+using Cubby.Framework.Items;
 using Cubby.Level.Pools;
 using Cubby.Services;
 using Cubby.Tests.Support;
@@ -140,6 +141,23 @@ public sealed class OnGameManagerTests
         Assert.Equal(milestone is null ? [] : [milestone], milestones);
         Assert.Equal(milestone is null ? 0 : 1, rig.World.EventNames(GameEventStore.AttributionSink).Count);
         Assert.Equal(level + 1, rig.World.UserData.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(4, 2, 5)]
+    [InlineData(2, 9, 9)]
+    public void A_win_counts_the_levels_cleared_so_level_locked_items_can_open(int level, int clearedBefore, int clearedAfter)
+    {
+        using var rig = new LevelRig(level: level).Play();
+        rig.World.UserData.ClearedLevel = clearedBefore;
+        var locked = new HatItem { id = 90, require = level + 1 };
+        Assert.True(clearedBefore >= locked.require || locked.IsLock());
+
+        rig.Manager.GameCompleted();
+
+        Assert.Equal(clearedAfter, rig.World.UserData.ClearedLevel);
+        Assert.False(locked.IsLock());
     }
 
     [Fact]
