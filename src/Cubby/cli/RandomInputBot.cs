@@ -30,7 +30,14 @@ public sealed class RandomInputBot(Random random, ScriptedInputSource input, flo
             return;
         }
 
-        Release();
+        // Letting go takes a frame of its own: a release that taps a button (pause, say) and a key pressed in the
+        // same frame would act on one screen together, which no hand does, and the key would undo the tap.
+        if (_pressed || _held != Key.None)
+        {
+            Release();
+            return;
+        }
+
         _framesLeft = random.Next(2, 60);
         switch (random.Next(4))
         {

@@ -19,8 +19,9 @@ namespace Cubby.Cli;
 /// exceptions and error lines (there must be none), managed memory and open handles after the warm-up and at
 /// the end (flat within 10 %), and the event store's growth against the events logged. Exit 1 on any problem.
 /// Between levels it goes on through the screens as a player does, pressing their buttons by name: a win goes
-/// on by Next, a loss by Retry or by No thanks to the home screen and its play button, and a level the bot
-/// paused is left by the pause popup's Home. A button that does not come up is a problem of the soak.
+/// on by Next, a loss by Retry, by No thanks to the home screen and its play button, or by No thanks to the
+/// home screen, its character shop and the shop's Play, and a level the bot paused is left by the pause
+/// popup's Home. A button that does not come up is a problem of the soak.
 /// </summary>
 public static class SoakCommand
 {
@@ -34,6 +35,11 @@ public static class SoakCommand
 
     private const string Paused = "paused";
 
+    private const string ShopRoute = "noThanksThenShopThenPlay";
+
+    /// <summary>Level ends whose memory is averaged after the warm-up and again at the end.</summary>
+    private const int SampledLevels = 5;
+
     /// <summary>Unscaled seconds a screen's button may take to come up (a scene change, a popup's entrance).</summary>
     private const double ButtonWait = 10;
 
@@ -41,6 +47,8 @@ public static class SoakCommand
     private static readonly string[] Retry = ["GameLosePopup.btnRetry"];
     private static readonly string[] NoThanks = ["GameLosePopup.btnNoThank"];
     private static readonly string[] PauseHome = ["PausePopup.btnHome"];
+    private static readonly string[] Shop = ["HomePanel.btnSkin"];
+    private static readonly string[] ShopPlay = ["InGameShopPopup.btnPlay"];
 
     // The home screen has one play button, or a classic and a Halloween one when the mode is switched on.
     private static readonly string[] PlayClassic = ["HomePanel.btnPlayClassic", "HomePanel.btnPlay"];
@@ -109,6 +117,9 @@ public static class SoakCommand
             var bot = new RandomInputBot(random, input, runtime.Screen.Width, runtime.Screen.Height);
             var clock = Stopwatch.StartNew();
             var warmup = Math.Max(1, levels / 10);
+            var warmedUp = false;
+            var afterWarmup = new List<ResourceSample>(SampledLevels);
+            var atEnd = new List<ResourceSample>(SampledLevels);
             long eventsAtWarmup = 0, appendedAtWarmup = 0;
             var press = new ScreenPress(input);
             OnGameManager? previous = null;
@@ -150,15 +161,35 @@ public static class SoakCommand
                     break;
                 }
 
-                if (i + 1 == warmup)
+                // The warm-up lasts a tenth of the levels and, up to three tenths, until the shop has been visited
+                // once: its first opening keeps the buffers it paints with, which is no growth of a long run.
+                var shopSeen = report.Screens.ContainsKey(ShopRoute);
+                if (!warmedUp && i + 1 >= warmup && (shopSeen || i + 1 >= 3 * warmup))
                 {
+                    warmedUp = true;
                     PaintItemPictures();
-                    report.AfterWarmup = ResourceSample.Take();
                     (eventsAtWarmup, appendedAtWarmup) = EventFigures();
+                }
+
+                // Memory is averaged over a few level ends at each side, since a large level still loaded when one
+                // sample is taken would read as growth or as shrinking.
+                if (warmedUp && afterWarmup.Count < SampledLevels)
+                {
+                    afterWarmup.Add(ResourceSample.Take());
+                }
+                else if (i >= levels - SampledLevels)
+                {
+                    atEnd.Add(ResourceSample.Take());
                 }
             }
 
-            report.End = ResourceSample.Take();
+            if (atEnd.Count == 0)
+            {
+                atEnd.Add(ResourceSample.Take());
+            }
+
+            report.AfterWarmup = afterWarmup.Count > 0 ? ResourceSample.Mean(afterWarmup) : atEnd[0];
+            report.End = ResourceSample.Mean(atEnd);
             var (eventsAtEnd, appendedAtEnd) = EventFigures();
             report.EventsAdded = eventsAtEnd - eventsAtWarmup;
             report.EventsLogged = appendedAtEnd - appendedAtWarmup;
@@ -222,8 +253,9 @@ public static class SoakCommand
         var (route, presses) = result switch
         {
             "win" => ("next", new[] { Next }),
-            "loss" when report.Losses % 2 == 1 => ("retry", [Retry]),
-            "loss" => ("noThanksThenPlay", [NoThanks, play]),
+            "loss" when report.Losses % 3 == 1 => ("retry", [Retry]),
+            "loss" when report.Losses % 3 == 2 => ("noThanksThenPlay", [NoThanks, play]),
+            "loss" => (ShopRoute, [NoThanks, Shop, ShopPlay]),
             Paused => ("pauseHomeThenPlay", [PauseHome, play]),
             _ => ("", []),
         };

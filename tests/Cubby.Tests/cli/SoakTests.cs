@@ -23,11 +23,11 @@ public sealed class SoakTests
         Assert.Equal("", stderr);
 
         // Every level ends or is left by its pause popup, and each way on through the screens is taken: the
-        // random bot loses far more often than it wins, and every loss alternates Retry with No thanks.
+        // random bot loses far more often than it wins, and losses take Retry, No thanks and No thanks by the shop in turn.
         var wins = root.GetProperty("wins").GetInt32();
         Assert.True(wins + root.GetProperty("losses").GetInt32() + root.GetProperty("paused").GetInt32() >= 95, $"seed {seed}: levels left unfinished: {stdout}");
         var screens = root.GetProperty("screens");
-        foreach (var route in new[] { "retry", "noThanksThenPlay", "pauseHomeThenPlay" })
+        foreach (var route in new[] { "retry", "noThanksThenPlay", "noThanksThenShopThenPlay", "pauseHomeThenPlay" })
         {
             Assert.True(screens.TryGetProperty(route, out var taken) && taken.GetInt32() > 0, $"seed {seed}: never went on by {route}: {stdout}");
         }
