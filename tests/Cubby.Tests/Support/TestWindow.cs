@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
+using Cubby.Engine.Raylib.Rendering;
+using Cubby.Engine.Raylib.UI;
 using Raylib_cs;
 
 namespace Cubby.Tests.Support;
@@ -73,6 +75,31 @@ public static class TestWindow
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>
+    /// Steps <paramref name="world"/> and draws its scene and UI for <paramref name="frames"/> frames, and returns
+    /// the last frame as it showed.
+    /// </summary>
+    public static ScreenCapture Frames(GameWorld world, RaylibRenderer scene, UiRenderLayer ui, int width, int height, int frames)
+    {
+        ScreenCapture? capture = null;
+        for (var i = 0; i < frames; i++)
+        {
+            world.Host.Step();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            scene.Draw(world.Runtime, width, height);
+            ui.Draw(world.Runtime, width, height);
+            if (i == frames - 1)
+            {
+                capture = ScreenCapture.Grab();
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        return capture!;
     }
 
     private static void Show(int width, int height, string title)

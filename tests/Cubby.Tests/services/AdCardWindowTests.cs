@@ -39,26 +39,7 @@ public sealed class AdCardWindowTests
                 var network = AdManager.Instance!.sdk!;
                 var probe = Canvas.Create("Probe");
 
-                ScreenCapture Frame(int frames = 2)
-                {
-                    ScreenCapture? capture = null;
-                    for (var i = 0; i < frames; i++)
-                    {
-                        world.Host.Step();
-                        Raylib.BeginDrawing();
-                        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-                        scene.Draw(world.Runtime, width, height);
-                        ui.Draw(world.Runtime, width, height);
-                        if (i == frames - 1)
-                        {
-                            capture = ScreenCapture.Grab();
-                        }
-
-                        Raylib.EndDrawing();
-                    }
-
-                    return capture!;
-                }
+                ScreenCapture Frame(int frames = 2) => TestWindow.Frames(world, scene, ui, width, height, frames);
 
                 void Save(ScreenCapture capture, string name)
                 {

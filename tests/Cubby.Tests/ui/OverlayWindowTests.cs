@@ -31,26 +31,7 @@ public sealed class OverlayWindowTests
                 Assert.Equal(SCENE_NAME.Home, SceneManager.ActiveScene.Name);
                 var overlay = OverlayUI.Instance!;
 
-                ScreenCapture Frame(int frames)
-                {
-                    ScreenCapture? capture = null;
-                    for (var i = 0; i < frames; i++)
-                    {
-                        world.Host.Step();
-                        Raylib.BeginDrawing();
-                        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-                        scene.Draw(world.Runtime, width, height);
-                        ui.Draw(world.Runtime, width, height);
-                        if (i == frames - 1)
-                        {
-                            capture = ScreenCapture.Grab();
-                        }
-
-                        Raylib.EndDrawing();
-                    }
-
-                    return capture!;
-                }
+                ScreenCapture Frame(int frames) => TestWindow.Frames(world, scene, ui, width, height, frames);
 
                 var home = Frame(30);
                 overlay.ShowOverlay(null, false);
