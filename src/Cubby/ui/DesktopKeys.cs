@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
+using Cubby.Engine.Scenes;
 using Cubby.Engine.UI;
 using Cubby.Flow;
 using OrvSDK.UI;
@@ -54,7 +55,12 @@ public sealed class DesktopKeys : Behaviour
     /// </summary>
     public static bool MenuTakesKeys() =>
         UiSystem.Current.FocusedField is null && SettingPopup.instance?.IsCapturingKey != true &&
-        (TopmostPopup() is not null || HomePanel.Instance is { } home && home.IsAlive() && home.GameObject.ActiveInHierarchy);
+        (TopmostPopup() is not null || OnHomeScreen());
+
+    // Asked for only in the Home scene: elsewhere the home panel's lookup would search the whole scene every frame.
+    private static bool OnHomeScreen() =>
+        SceneManager.ActiveScene.Name == SCENE_NAME.Home &&
+        HomePanel.Instance is { } home && home.IsAlive() && home.GameObject.ActiveInHierarchy;
 
     protected override void OnFrame()
     {
