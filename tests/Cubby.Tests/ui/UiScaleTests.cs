@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
+using Cubby.Framework.Data;
 using Cubby.Scenes.Templates;
 using Cubby.UI;
 
@@ -31,5 +32,16 @@ public sealed class UiScaleTests
         // Already grown, the canvas gives the same answer: the growth is worked out from the designed size.
         canvas.ReferenceResolution = Canvas.DefaultReference / 1.5f;
         Assert.Equal(growth, UiScale.Growth(canvas, percent, width, height), 3);
+    }
+
+    [Fact]
+    public void The_scale_grows_the_level_HUD_and_the_popups_but_not_the_home_screen()
+    {
+        using var world = new Support.GameWorld();
+        AccessibilityOptions.UiScalePercent = 150;
+        world.StartHome();
+
+        Assert.Null(GameObject.Find("Home")!.GetComponent<UiScale>());
+        Assert.NotNull(GameObject.Find(OrvSDK.UI.UIHelper.PopupRoot)!.GetComponent<UiScale>());
     }
 }

@@ -24,7 +24,9 @@ public static class HomeScreenTemplate
 
     public static HomePanel Build()
     {
-        var canvas = HudWidgets.ScreenCanvas("Home");
+        // The UI scale is for the HUD and the popups: the home screen's large buttons already fill its window,
+        // and grown they run off its top in a wide window.
+        var canvas = HudWidgets.ScreenCanvas("Home", scaled: false);
         var root = canvas.RectTransform;
 
         TopBarTemplate.Build(root);

@@ -118,14 +118,21 @@ public static class HudWidgets
         return layout;
     }
 
-    /// <summary>A full-screen canvas that fits its layout to the window's shape.</summary>
-    public static Canvas ScreenCanvas(string name, int sortOrder = 0)
+    /// <summary>
+    /// A full-screen canvas that fits its layout to the window's shape and, unless <paramref name="scaled"/> is
+    /// false, grows by the player's UI scale.
+    /// </summary>
+    public static Canvas ScreenCanvas(string name, int sortOrder = 0, bool scaled = true)
     {
         var canvas = Canvas.Create(name, sortOrder);
         canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         canvas.MatchWidthOrHeight = WindowShapeMatch.Balanced;
         canvas.GameObject.AddComponent<WindowShapeMatch>();
-        canvas.GameObject.AddComponent<UiScale>();
+        if (scaled)
+        {
+            canvas.GameObject.AddComponent<UiScale>();
+        }
+
         return canvas;
     }
 
