@@ -16,15 +16,10 @@ namespace Cubby.UI;
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
-    /// <summary>The popup in front, or null when none is open.</summary>
-    public static IPopupWindow? TopmostPopup()
+    /// <summary>The popup in front, or null when none is open. These keys sit on the popups' own root.</summary>
+    private IPopupWindow? TopmostPopup()
     {
-        if (GameObject.Find(UIHelper.PopupRoot) is not { } root)
-        {
-            return null;
-        }
-
-        var popups = root.Transform;
+        var popups = Transform;
         for (var i = popups.ChildCount - 1; i >= 0; i--)
         {
             var child = popups.GetChild(i).GameObject;
@@ -38,7 +33,7 @@ public sealed class DesktopKeys : Behaviour
     }
 
     /// <summary>Esc: the popup in front goes back, else a level in play pauses.</summary>
-    public static void Back()
+    private void Back()
     {
         if (TopmostPopup() is { } popup)
         {
@@ -53,7 +48,7 @@ public sealed class DesktopKeys : Behaviour
     /// Whether the menu keys work now: only on a popup or the home screen, since in play the same keys may be
     /// bound to moving, and never while a text field takes the typing or the settings wait for a key to bind.
     /// </summary>
-    public static bool MenuTakesKeys() =>
+    private bool MenuTakesKeys() =>
         UiSystem.Current.FocusedField is null && SettingPopup.instance?.IsCapturingKey != true &&
         (TopmostPopup() is not null || OnHomeScreen());
 
