@@ -36,7 +36,7 @@ public sealed class GameSession : IDisposable
             Source = RemoteConfigSource.Resolve(
                 remoteConfig,
                 Environment.GetEnvironmentVariable(RemoteConfigSource.EnvironmentVariable),
-                AppConfig.Load(Path.Combine(GameContent.ConfigDirectory, AppConfig.FileName)),
+                AppConfig.InContent,
                 GameContent.ConfigDirectory),
         });
         GameScenes.Register();

@@ -29,6 +29,25 @@ public sealed class AppConfig
     /// <summary>The ad network's application key of an iOS build; held, not used on the desktop.</summary>
     public string adAppKeyIos = "";
 
+    private static Shipped? _shipped;
+
+    /// <summary>The content folder's app.json, read once per content folder and then shared.</summary>
+    public static AppConfig InContent
+    {
+        get
+        {
+            var path = Path.Combine(GameContent.ConfigDirectory, FileName);
+            if (_shipped is { } shipped && shipped.Path == path)
+            {
+                return shipped.Config;
+            }
+
+            var config = Load(path);
+            _shipped = new Shipped(path, config);
+            return config;
+        }
+    }
+
     /// <summary>Reads the file; a missing or unreadable one is logged and gives the defaults.</summary>
     public static AppConfig Load(string path)
     {
@@ -42,4 +61,6 @@ public sealed class AppConfig
             return new AppConfig();
         }
     }
+
+    private sealed record Shipped(string Path, AppConfig Config);
 }

@@ -8,15 +8,13 @@ namespace Cubby.Services;
 /// </summary>
 public static class APP_CONFIG
 {
-    private static readonly Lazy<AppConfig> Config = new(() => AppConfig.Load(Path.Combine(GameContent.ConfigDirectory, AppConfig.FileName)));
-
     /// <summary>The store's app-details page, "{0}" standing for the application identifier.</summary>
-    public static string ANDROID_STORE => Config.Value.storeUrl;
+    public static string ANDROID_STORE => AppConfig.InContent.storeUrl;
 
     /// <summary>The iOS store's app page, "{0}" standing for the numeric app id.</summary>
-    public static string IOS_STORE => Config.Value.iosStoreUrl;
+    public static string IOS_STORE => AppConfig.InContent.iosStoreUrl;
 
-    public static string PolycyLink => Config.Value.policyUrl;
+    public static string PolycyLink => AppConfig.InContent.policyUrl;
 
-    public static string SupportEmail => Config.Value.supportEmail;
+    public static string SupportEmail => AppConfig.InContent.supportEmail;
 }

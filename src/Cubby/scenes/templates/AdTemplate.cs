@@ -12,7 +12,7 @@ public static class AdTemplate
     public static AdManager Build()
     {
         var settings = Runtime.Current.TryGet<AdNetworkSettings>(out var given) ? given : new AdNetworkSettings();
-        var app = AppConfig.Load(Path.Combine(GameContent.ConfigDirectory, AppConfig.FileName));
+        var app = AppConfig.InContent;
 
         var adsObject = new GameObject("AdManager");
         adsObject.AddComponent<DontDestroyOnload>();
