@@ -329,9 +329,13 @@ public static class ModelPicture
     /// <summary>Everything a pixel of one triangle needs to be shaded.</summary>
     private readonly struct Shade(Material material, Vector3 light, float ambient, Vector3 na, Vector3 nb, Vector3 nc, Vector2 ua, Vector2 ub, Vector2 uc, Vector4 ca, Vector4 cb, Vector4 cc)
     {
+        // The same for every pixel of the triangle: worked out once, not per sample.
+        private readonly Vector4 _tint = new(material.Color.R, material.Color.G, material.Color.B, 1f);
+        private readonly Vector3 _half = Vector3.Normalize(-light - Vector3.UnitZ);
+
         public Vector4 At(float wa, float wb, float wc)
         {
-            var baseColour = new Vector4(material.Color.R, material.Color.G, material.Color.B, 1f) * ((ca * wa) + (cb * wb) + (cc * wc));
+            var baseColour = _tint * ((ca * wa) + (cb * wb) + (cc * wc));
             if (material.Texture is { } texture)
             {
                 var uv = (ua * wa) + (ub * wb) + (uc * wc);
@@ -349,8 +353,7 @@ public static class ModelPicture
                 // Light from the viewer's side, wrapped round the shoulders so the dark side stays soft, plus a
                 // small highlight for shiny materials.
                 var diffuse = Math.Clamp((Vector3.Dot(normal, -light) * 0.6f) + 0.4f, 0f, 1f);
-                var half = Vector3.Normalize(-light - Vector3.UnitZ);
-                var specular = MathF.Pow(Math.Max(0f, Vector3.Dot(normal, half)), 24f) * material.Shininess * 0.35f;
+                var specular = MathF.Pow(Math.Max(0f, Vector3.Dot(normal, _half)), 24f) * material.Shininess * 0.35f;
                 rgb = (rgb * (ambient + ((1f - ambient) * diffuse))) + new Vector3(specular);
             }
 

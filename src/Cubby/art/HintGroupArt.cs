@@ -91,10 +91,11 @@ public static class HintGroupArt
             case 2:
                 var stripes = (int)MathF.Round(cells * 3f);
                 var pitch = length / stripes;
+                var stripe = Meshes.Plane(0.92f, pitch * 0.55f, Vector2.One);
                 for (var i = 0; i < stripes; i++)
                 {
                     var z = (-length / 2f) + ((i + 0.5f) * pitch);
-                    builder.Append(Meshes.Plane(0.92f, pitch * 0.55f, Vector2.One), Matrix4x4.CreateTranslation(0f, 0.005f, z) * lay);
+                    builder.Append(stripe, Matrix4x4.CreateTranslation(0f, 0.005f, z) * lay);
                 }
 
                 break;
