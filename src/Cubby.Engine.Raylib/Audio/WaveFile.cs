@@ -4,7 +4,7 @@ using Cubby.Engine.Audio;
 namespace Cubby.Engine.Raylib.Audio;
 
 /// <summary>A clip as a RIFF/WAVE file in memory: the form Raylib streams music from.</summary>
-internal static class WaveFile
+public static class WaveFile
 {
     public static byte[] Encode(AudioClip clip)
     {

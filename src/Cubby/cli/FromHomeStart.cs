@@ -1,5 +1,4 @@
 using Cubby.Framework.Data;
-using Cubby.Services;
 
 namespace Cubby.Cli;
 
@@ -16,10 +15,9 @@ public sealed class FromHomeStart
     /// <summary>Called after each frame; looks only until the event store is up.</summary>
     public void Look()
     {
-        if (FirstEvent < 0 && GameEventStore.Current is { } store)
+        if (FirstEvent < 0 && SimulateCommand.LastEvent() is var last and >= 0)
         {
-            var earlier = store.ReadAll();
-            FirstEvent = earlier.Count > 0 ? earlier[^1].Id : 0;
+            FirstEvent = last;
             Level = DataManager.Instance?.userData.CurrentLevel ?? 0;
         }
     }

@@ -1,5 +1,4 @@
 using Cubby.Engine.Storage;
-using Cubby.Framework.Remote;
 using Cubby.Level.Map;
 using Cubby.Flow;
 using Cubby.UI;
@@ -174,11 +173,7 @@ public static class ReplayCommand
         var firstEvent = -1L;
         while (playback.NextStep() is { } step)
         {
-            if (RemoteConfigService.Current.PendingFetch is { IsCompleted: false } download)
-            {
-                download.Wait(TimeSpan.FromSeconds(15));
-            }
-
+            SimulateCommand.WaitForDownloads();
             runtime.Step(step);
             firstEvent = firstEvent < 0 ? SimulateCommand.LastEvent() : firstEvent;
         }
@@ -207,11 +202,7 @@ public static class ReplayCommand
         var levels = 0;
         while (playback.NextStep() is { } step)
         {
-            if (RemoteConfigService.Current.PendingFetch is { IsCompleted: false } download)
-            {
-                download.Wait(TimeSpan.FromSeconds(15));
-            }
-
+            SimulateCommand.WaitForDownloads();
             runtime.Step(step);
             start.Look();
             if (LevelChance.LevelsChosen != levels)

@@ -90,7 +90,7 @@ public static class ScreenButtons
             for (var i = popups.ChildCount - 1; i >= 0; i--)
             {
                 var child = popups.GetChild(i).GameObject;
-                if (child.ActiveInHierarchy && Popup(child) is { } popup)
+                if (child.ActiveInHierarchy && child.GetComponent<IPopupWindow>() is Component popup && popup.IsAlive())
                 {
                     owners.Add(popup);
                     showing = popup.GetType().Name;
@@ -104,29 +104,6 @@ public static class ScreenButtons
         AddIfAlive(owners, TopUI.Instance);
         showing = owners.Count > 0 ? owners[0].GetType().Name : "no screen";
         return owners;
-    }
-
-    private static Component? Popup(GameObject popup)
-    {
-        var components = new List<Component>();
-        popup.GetComponents(components);
-        foreach (var component in components)
-        {
-            if (!component.IsAlive())
-            {
-                continue;
-            }
-
-            for (var type = component.GetType(); type is not null; type = type.BaseType)
-            {
-                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(PopupUI<>))
-                {
-                    return component;
-                }
-            }
-        }
-
-        return null;
     }
 
     private static void AddIfAlive(List<Component> owners, Component? screen)

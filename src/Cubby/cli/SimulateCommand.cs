@@ -339,7 +339,7 @@ public static class SimulateCommand
     }
 
     /// <summary>Headless frames take no real time, so a download in flight is waited for rather than outrun.</summary>
-    private static void WaitForDownloads()
+    internal static void WaitForDownloads()
     {
         if (RemoteConfigService.Current.PendingFetch is { IsCompleted: false } download)
         {
