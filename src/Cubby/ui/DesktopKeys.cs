@@ -65,32 +65,35 @@ public sealed class DesktopKeys : Behaviour
             return;
         }
 
-        if (!MenuTakesKeys())
+        var tab = Input.GetKeyDown(Key.Tab);
+        var next = Input.GetButtonDown(GamepadButtons.DpadDown) || Input.GetButtonDown(GamepadButtons.DpadRight);
+        var back = Input.GetButtonDown(GamepadButtons.DpadUp) || Input.GetButtonDown(GamepadButtons.DpadLeft);
+        var press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButtons.South);
+
+        // Most frames press none of them; only then is it worth asking what the screen shows.
+        if (!(tab || next || back || press) || !MenuTakesKeys())
         {
             return;
         }
 
         var ui = UiSystem.Current;
-        if (Input.GetKeyDown(Key.Tab))
+        if (tab)
         {
             ui.MoveFocus(backwards: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
         }
-        else if (Input.GetButtonDown(GamepadButtons.DpadDown) || Input.GetButtonDown(GamepadButtons.DpadRight))
+        else if (next)
         {
             ui.MoveFocus();
         }
-        else if (Input.GetButtonDown(GamepadButtons.DpadUp) || Input.GetButtonDown(GamepadButtons.DpadLeft))
+        else if (back)
         {
             ui.MoveFocus(backwards: true);
         }
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButtons.South))
+        else if (!ui.PressFocused())
         {
             // With nothing focused yet, the first press shows where the focus starts rather than pressing
             // a button the player has not seen chosen.
-            if (!ui.PressFocused())
-            {
-                ui.MoveFocus();
-            }
+            ui.MoveFocus();
         }
     }
 
