@@ -18,8 +18,11 @@ public sealed class SynthBuffer
 
         SampleRate = sampleRate;
         IsLoop = loop;
-        _samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        _samples = new float[SampleCountFor(seconds, sampleRate)];
     }
+
+    /// <summary>How many samples a buffer of <paramref name="seconds"/> holds at <paramref name="sampleRate"/>.</summary>
+    public static int SampleCountFor(float seconds, int sampleRate) => Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
     public int SampleRate { get; }
 

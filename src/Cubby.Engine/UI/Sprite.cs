@@ -3,20 +3,26 @@ namespace Cubby.Engine.UI;
 /// <summary>
 /// An RGBA picture (straight alpha, rows from the top) for UI images. <see cref="Border"/> marks the edges
 /// that a sliced image keeps unstretched (left, bottom, right, top, in pixels), as rounded panels need.
+/// A picture drawn by code may be painted the first time its pixels are read (<see cref="Deferred"/>): a host
+/// that never draws never paints it.
 /// </summary>
 public sealed class Sprite
 {
+    private readonly Lazy<byte[]> _pixels;
+
     public Sprite(string name, int width, int height, byte[] rgba, Border border = default)
+        : this(name, width, height, border)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        CheckLength(name, width, height, rgba);
+        _pixels = new Lazy<byte[]>(rgba);
+    }
+
+    private Sprite(string name, int width, int height, Border border)
     {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"sprite '{name}' must be at least 1x1, not {width}x{height}");
-        }
-
-        ArgumentNullException.ThrowIfNull(rgba);
-        if (rgba.Length != width * height * 4)
-        {
-            throw new ArgumentException($"sprite '{name}' is {width}x{height} and needs {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
         }
 
         if (border.Left + border.Right > width || border.Bottom + border.Top > height)
@@ -27,8 +33,30 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
         Border = border;
+        _pixels = null!;
+    }
+
+    private Sprite(string name, int width, int height, Func<byte[]> paint, Border border)
+        : this(name, width, height, border)
+    {
+        _pixels = new Lazy<byte[]>(() =>
+        {
+            var rgba = paint();
+            CheckLength(name, width, height, rgba);
+            return rgba;
+        });
+    }
+
+    /// <summary>
+    /// A <paramref name="width"/> × <paramref name="height"/> picture whose pixels <paramref name="paint"/> makes
+    /// on the first read of <see cref="Pixels"/> (other readers wait for that one). Size and border are known at
+    /// once, so layouts that read them never wait for the painting.
+    /// </summary>
+    public static Sprite Deferred(string name, int width, int height, Func<byte[]> paint, Border border = default)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Sprite(name, width, height, paint, border);
     }
 
     public string Name { get; }
@@ -37,8 +65,11 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    /// <summary>Width × height × 4 bytes, RGBA, straight alpha, top row first.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Width × height × 4 bytes, RGBA, straight alpha, top row first; a deferred picture is painted here.</summary>
+    public byte[] Pixels => _pixels.Value;
+
+    /// <summary>Whether the pixels exist yet.</summary>
+    public bool IsPainted => _pixels.IsValueCreated;
 
     public Border Border { get; }
 
@@ -51,6 +82,14 @@ public sealed class Sprite
     public bool HasBorder => Border.Left > 0 || Border.Right > 0 || Border.Top > 0 || Border.Bottom > 0;
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
+
+    private static void CheckLength(string name, int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"sprite '{name}' is {width}x{height} and needs {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
+        }
+    }
 }
 
 /// <summary>Unstretched edges of a sliced sprite, in pixels.</summary>

@@ -1,5 +1,4 @@
 using Cubby.Art;
-using Cubby.Art.Audio;
 using Cubby.Engine.Core;
 using Cubby.Engine.Storage;
 using Cubby.Framework.Data;
@@ -55,7 +54,6 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null)
     {
         // The slowest art to make is made on other cores while the stores open and the first scene builds.
-        ClipRecipes.StartMaking();
         TutorialPictures.StartMaking();
         var full = CreateDataFolder(dataDirectory);
         var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));

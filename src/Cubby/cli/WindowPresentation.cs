@@ -1,3 +1,4 @@
+using Cubby.Art.Audio;
 using Cubby.Engine.Audio;
 using Cubby.Engine.Raylib.Audio;
 using Cubby.Engine.Raylib.Hosting;
@@ -11,6 +12,8 @@ public static class WindowPresentation
 {
     public static void Attach(WindowHost host)
     {
+        // The window has sound, so its music is made on other cores while the window opens and the scenes build.
+        ClipRecipes.StartMaking();
         RaylibRenderer? world = null;
         UiRenderLayer? ui = null;
         host.WindowOpened += opened =>

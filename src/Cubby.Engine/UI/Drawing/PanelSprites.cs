@@ -23,9 +23,8 @@ public static class PanelSprites
             if (!RoundedRects.TryGetValue(radius, out var sprite))
             {
                 var size = (radius * 2) + 2;
-                sprite = new PixelCanvas(size, size)
-                    .RoundedRect(Vector2.Zero, new Vector2(size), radius, Color.White)
-                    .ToSprite($"rounded-{radius}", Border.All(radius));
+                sprite = PixelCanvas.Deferred(
+                    $"rounded-{radius}", size, size, 1f, canvas => canvas.RoundedRect(Vector2.Zero, new Vector2(size), radius, Color.White), Border.All(radius));
                 RoundedRects[radius] = sprite;
             }
 

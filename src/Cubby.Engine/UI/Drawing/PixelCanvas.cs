@@ -160,6 +160,21 @@ public sealed class PixelCanvas
 
     public Sprite ToSprite(string name, Border border = default) => new(name, Width, Height, ToRgba(), border);
 
+    /// <summary>
+    /// A sprite that <paramref name="draw"/> paints on a fresh canvas of this size and scale the first time its
+    /// pixels are read, so a run that never draws (headless play, tests, tools) never paints it.
+    /// </summary>
+    public static Sprite Deferred(string name, int width, int height, float scale, Action<PixelCanvas> draw, Border border = default)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        return Sprite.Deferred(name, width, height, () =>
+        {
+            var canvas = new PixelCanvas(width, height, scale);
+            draw(canvas);
+            return canvas.ToRgba();
+        }, border);
+    }
+
     /// <summary>The colour of one pixel (straight alpha), for tests and checks.</summary>
     public Color PixelAt(int x, int y)
     {

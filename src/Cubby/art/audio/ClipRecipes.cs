@@ -20,15 +20,15 @@ public static class ClipRecipes
     private static readonly Lazy<AudioClip> HalloweenLayerClip = new(() => MusicBeds.HalloweenLayer());
 
     /// <summary>
-    /// Starts making the music beds on the thread pool, each on its own core: they take most of a second to
-    /// synthesise, which the first frame would otherwise wait for. A bed asked for before it is made waits only
-    /// for the rest of its own making.
+    /// Starts synthesising the music beds on the thread pool, each on its own core: they take most of a second
+    /// to make, which the first frame would otherwise wait for. A bed played before it is made waits only for the
+    /// rest of its own making. Only a host with sound calls this; a silent one never makes the beds at all.
     /// </summary>
     public static void StartMaking()
     {
-        foreach (var bed in (Lazy<AudioClip>[])[HomeClip, GameClip, HalloweenClip, HalloweenLayerClip])
+        foreach (var bed in (AudioClip[])[HomeMusic, GameMusic, HalloweenMusic, HalloweenLayer])
         {
-            ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, bed, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(static clip => clip.Make(), bed, preferLocal: false);
         }
     }
 

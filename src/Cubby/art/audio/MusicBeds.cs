@@ -73,17 +73,26 @@ internal static class MusicBeds
         ]);
 
     /// <summary>A high, slow sine tune that floats over the Halloween loop (same form, length and tempo).</summary>
-    public static AudioClip HalloweenLayer()
+    public static AudioClip HalloweenLayer() =>
+        AudioClip.Deferred("music-halloween-layer", LayerSeconds, MakeHalloweenLayer);
+
+    private const float LayerBeat = 60f / 100f;
+
+    private static readonly int[] LayerForm = [0, 1, 0, 2];
+
+    private static readonly float LayerSeconds = LayerForm.Length * 16f * LayerBeat;
+
+    private static AudioClip MakeHalloweenLayer()
     {
-        const float beat = 60f / 100f;
+        const float beat = LayerBeat;
         string[][] phrases =
         [
             ["E6", "-", "D6", "C6", "-", "A5", "-", "-", "F6", "-", "E6", "D6", "E6", "-", "B5", "-"],
             ["A6", "-", "-", "F6", "-", "E6", "-", "-", "D6", "-", "F6", "-", "E6", "-", "-", "-"],
             ["C6", "-", "B5", "A5", "-", "B5", "-", "-", "A5", "-", "C6", "-", "B5", "-", "G#5", "-"],
         ];
-        int[] form = [0, 1, 0, 2];
-        var buffer = new SynthBuffer(form.Length * 16f * beat, loop: true);
+        var form = LayerForm;
+        var buffer = new SynthBuffer(LayerSeconds, loop: true);
         for (var s = 0; s < form.Length; s++)
         {
             var notes = phrases[form[s]];
@@ -100,11 +109,18 @@ internal static class MusicBeds
         return buffer.Normalize(0.3f).ToClip("music-halloween-layer");
     }
 
-    private static AudioClip Build(string name, float bpm, Waveform lead, bool busyBeat, int[] form, Section[] sections)
+    /// <summary>The loop's shell at once; its samples are synthesised when first read.</summary>
+    private static AudioClip Build(string name, float bpm, Waveform lead, bool busyBeat, int[] form, Section[] sections) =>
+        AudioClip.Deferred(name, LoopSeconds(bpm, form), () => Synthesize(name, bpm, lead, busyBeat, form, sections));
+
+    /// <summary>Four bars of four beats for each section of the form.</summary>
+    private static float LoopSeconds(float bpm, int[] form) => form.Length * 4 * (4f * (60f / bpm));
+
+    private static AudioClip Synthesize(string name, float bpm, Waveform lead, bool busyBeat, int[] form, Section[] sections)
     {
         var beat = 60f / bpm;
         var bar = 4f * beat;
-        var buffer = new SynthBuffer(form.Length * 4 * bar, loop: true);
+        var buffer = new SynthBuffer(LoopSeconds(bpm, form), loop: true);
         for (var s = 0; s < form.Length; s++)
         {
             var section = sections[form[s]];

@@ -26,9 +26,7 @@ public static class IconRecipes
         {
             if (!Cache.TryGetValue((icon, size), out var sprite))
             {
-                var canvas = new PixelCanvas(size, size, size / 100f);
-                Draw(icon, canvas);
-                sprite = canvas.ToSprite($"icon-{icon}-{size}");
+                sprite = PixelCanvas.Deferred($"icon-{icon}-{size}", size, size, size / 100f, canvas => Draw(icon, canvas));
                 Cache[(icon, size)] = sprite;
             }
 
