@@ -37,23 +37,25 @@ internal sealed class GpuTextureCache : IDisposable
 
     private static unsafe Raylib_cs.Texture2D Upload(Texture texture)
     {
+        var smooth = texture.Filter == TextureFilter.Smooth;
+        var levels = smooth ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
+        var data = smooth ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
         Raylib_cs.Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = data)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Rl.LoadTextureFromImage(image);
         }
 
-        if (texture.Filter == TextureFilter.Smooth)
+        if (smooth)
         {
-            Rl.GenTextureMipmaps(ref gpu);
             // Bilinear within the nearest mip level keeps a slanted floor grid smooth at half the texel reads of
             // trilinear, and a fraction of anisotropic filtering, which software GL pays for on every pixel.
             Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Cubby.Engine.Json;
 
@@ -8,11 +9,17 @@ namespace Cubby.Engine.Json;
 /// names. A member the text leaves out keeps the value the type's constructor gave it; members the type
 /// does not have are ignored, so newer texts still read. Numbers, strings, booleans, enums (by number),
 /// nested records, arrays and lists.
+/// <para>
+/// A program may describe its records ahead with a generated serialiser context built on
+/// <see cref="CreateOptions"/> and decode through it (the overloads taking a <see cref="JsonTypeInfo"/>): the
+/// same rules and errors, without working out each type's members by reflection at run time, which is most of
+/// what a start-up pays for its first JSON files.
+/// </para>
 /// </summary>
 public static class JsonRecord
 {
     // Built once: the serialiser caches each type's member map on its options.
-    private static readonly JsonSerializerOptions Options = CreateOptions();
+    private static readonly JsonSerializerOptions Options = CreateReflectionOptions();
 
     /// <exception cref="JsonRecordException">The text is malformed or a value has the wrong kind.</exception>
     public static T Decode<T>(string json) => (T)Decode(json, typeof(T));
@@ -20,16 +27,27 @@ public static class JsonRecord
     /// <exception cref="JsonRecordException">The text is malformed or a value has the wrong kind.</exception>
     public static object Decode(string json, Type type)
     {
-        ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
+        return Decode(json, Options.GetTypeInfo(type));
+    }
+
+    /// <summary>Decodes with metadata made ahead, from a context built on <see cref="CreateOptions"/>.</summary>
+    /// <exception cref="JsonRecordException">The text is malformed or a value has the wrong kind.</exception>
+    public static T Decode<T>(string json, JsonTypeInfo<T> info) => (T)Decode(json, (JsonTypeInfo)info);
+
+    /// <inheritdoc cref="Decode{T}(string, JsonTypeInfo{T})"/>
+    public static object Decode(string json, JsonTypeInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(info);
         try
         {
-            return JsonSerializer.Deserialize(json, type, Options)
-                ?? throw new JsonRecordException(type, "$", "expected " + JsonExpectation.Describe(type) + ", not null");
+            return JsonSerializer.Deserialize(json, info)
+                ?? throw new JsonRecordException(info.Type, "$", "expected " + JsonExpectation.Describe(info.Type) + ", not null");
         }
         catch (JsonException e)
         {
-            throw Explain(json, type, e);
+            throw Explain(json, info.Type, e);
         }
     }
 
@@ -62,7 +80,11 @@ public static class JsonRecord
         return new JsonRecordException(type, path, "expected " + expected, e);
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// A fresh, still writable copy of the record rules (members, nullability, number and enum checks, escaping),
+    /// for a generated serialiser context to be built on, so its records decode exactly as these do.
+    /// </summary>
+    public static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions
         {
@@ -75,6 +97,12 @@ public static class JsonRecord
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             Converters = { new FiniteSingleConverter(), new FiniteDoubleConverter(), new DefinedEnumConverterFactory() },
         };
+        return options;
+    }
+
+    private static JsonSerializerOptions CreateReflectionOptions()
+    {
+        var options = CreateOptions();
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }

@@ -53,7 +53,7 @@ public sealed class AppConfig
     {
         try
         {
-            return JsonRecord.Decode<AppConfig>(File.ReadAllText(path));
+            return JsonRecord.Decode(File.ReadAllText(path), AppRecords.Shared.AppConfig);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
         {

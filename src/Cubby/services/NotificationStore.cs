@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Cubby.Engine.Core;
 using OrvSDK.Utility;
 
@@ -13,14 +12,6 @@ namespace Cubby.Services;
 public sealed class NotificationStore
 {
     public const string FileName = "notifications.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     public NotificationStore()
         : this(null, TimeProvider.System, null)
@@ -59,7 +50,7 @@ public sealed class NotificationStore
 
         try
         {
-            return JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(Path), Json)?.Notifications ?? [];
+            return JsonSerializer.Deserialize(File.ReadAllText(Path), NotificationRecords.Shared.ScheduleFile)?.Notifications ?? [];
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -89,7 +80,7 @@ public sealed class NotificationStore
         var temporary = Path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new ScheduleFile { Notifications = notifications }, Json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(new ScheduleFile { Notifications = notifications }, NotificationRecords.Shared.ScheduleFile));
             File.Move(temporary, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -99,9 +90,9 @@ public sealed class NotificationStore
     }
 
     /// <summary>The schedule as JSON text, as the file holds it.</summary>
-    public static string ToJson(List<PendingNotification> notifications) => JsonSerializer.Serialize(notifications, Json);
+    public static string ToJson(List<PendingNotification> notifications) => JsonSerializer.Serialize(notifications, NotificationRecords.Shared.ListPendingNotification);
 
-    private sealed class ScheduleFile
+    internal sealed class ScheduleFile
     {
         public List<PendingNotification> Notifications { get; set; } = [];
     }

@@ -20,17 +20,23 @@ public static class ClipRecipes
     private static readonly Lazy<AudioClip> HalloweenLayerClip = new(() => MusicBeds.HalloweenLayer());
 
     /// <summary>
-    /// Starts synthesising the music beds on the thread pool, each on its own core: they take most of a second
-    /// to make, which the first frame would otherwise wait for. A bed played before it is made waits only for the
-    /// rest of its own making. Only a host with sound calls this; a silent one never makes the beds at all.
+    /// Starts synthesising the music beds on a pool thread, the home loop first: the first frame would otherwise
+    /// wait for them. One after another, each takes about 0.15 s, so the level's loop is ready long before a
+    /// player can start a level, and only one bed's mixing buffer is alive at a time (made side by side, they
+    /// raised the start's peak memory by about 30 MB). A bed played before it is made waits only for the rest of
+    /// its own making. Only a host with sound calls this; a silent one never makes the beds at all.
     /// </summary>
-    public static void StartMaking()
-    {
-        foreach (var bed in (AudioClip[])[HomeMusic, GameMusic, HalloweenMusic, HalloweenLayer])
-        {
-            ThreadPool.UnsafeQueueUserWorkItem(static clip => clip.Make(), bed, preferLocal: false);
-        }
-    }
+    public static void StartMaking() =>
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static beds =>
+            {
+                foreach (var bed in beds)
+                {
+                    bed.Make();
+                }
+            },
+            (AudioClip[])[HomeMusic, GameMusic, HalloweenMusic, HalloweenLayer],
+            preferLocal: false);
 
     /// <summary>Every clip of the game, effects first, then the music.</summary>
     public static IReadOnlyList<AudioClip> All =>

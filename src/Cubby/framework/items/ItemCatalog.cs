@@ -29,7 +29,7 @@ public sealed class ItemCatalog
     {
         try
         {
-            var catalog = JsonRecord.Decode<ItemCatalog>(File.ReadAllText(path));
+            var catalog = JsonRecord.Decode(File.ReadAllText(path), CatalogRecords.Shared.ItemCatalog);
             var problems = catalog.Check();
             if (problems.Count == 0)
             {

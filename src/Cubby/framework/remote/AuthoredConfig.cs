@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 using Cubby.Engine.Json;
 using Cubby.Framework.Tuning;
 using OrvSDK.Utility;
@@ -73,7 +72,7 @@ public static class AuthoredConfig
 
         if (fieldType == typeof(string))
         {
-            var text = value is string s ? s : JsonSerializer.Serialize(value);
+            var text = value is string s ? s : JsonWriter.Write(value);
             if (RemoteConfig.RecordTexts.ContainsKey(key))
             {
                 // Checked now so that a mistake names the file, not a fallback at start-up.
@@ -107,6 +106,6 @@ public static class AuthoredConfig
             throw new InvalidDataException($"expected an object for {fieldType.Name}");
         }
 
-        return JsonRecord.Decode(JsonSerializer.Serialize(value), fieldType);
+        return TuningRecords.Decode(JsonWriter.Write(value), fieldType);
     }
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using Cubby.Engine.Core;
 using Cubby.Engine.Json;
 using Cubby.Framework.Remote;
+using Cubby.Framework.Tuning;
 using OrvSDK.Utility;
 
 namespace SDKs.RemoteCfg;
@@ -28,7 +29,7 @@ public static class RemoteConfigUtils
         object record;
         try
         {
-            record = JsonRecord.Decode(json, type);
+            record = TuningRecords.Decode(json, type);
         }
         catch (JsonRecordException)
         {

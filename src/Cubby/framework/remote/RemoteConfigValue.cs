@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Cubby.Engine.Json;
 
 namespace Cubby.Framework.Remote;
 
@@ -26,7 +26,7 @@ public readonly struct RemoteConfigValue
         bool flag => flag ? "true" : "false",
         long integer => integer.ToString(CultureInfo.InvariantCulture),
         double number => number.ToString("R", CultureInfo.InvariantCulture),
-        _ => JsonSerializer.Serialize(_value),
+        _ => JsonWriter.Write(_value),
     };
 
     /// <exception cref="FormatException">The value is not a number.</exception>

@@ -37,5 +37,5 @@ public sealed class CameraData
 public static class CameraContainer
 {
     /// <exception cref="JsonRecordException">The text is not a camera record.</exception>
-    public static CameraData JsonDecode(string json) => JsonRecord.Decode<CameraData>(json);
+    public static CameraData JsonDecode(string json) => JsonRecord.Decode(json, TuningRecords.Shared.CameraData);
 }

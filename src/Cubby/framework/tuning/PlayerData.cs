@@ -15,5 +15,5 @@ public sealed class PlayerData
 public static class PlayerContainer
 {
     /// <exception cref="JsonRecordException">The text is not a player record.</exception>
-    public static PlayerData JsonDecode(string json) => JsonRecord.Decode<PlayerData>(json);
+    public static PlayerData JsonDecode(string json) => JsonRecord.Decode(json, TuningRecords.Shared.PlayerData);
 }

@@ -18,5 +18,5 @@ public sealed class RewardUnlockData
 public static class RewardUnlockContainer
 {
     /// <exception cref="JsonRecordException">The text is not a reward record.</exception>
-    public static RewardUnlockData JsonDecode(string json) => JsonRecord.Decode<RewardUnlockData>(json);
+    public static RewardUnlockData JsonDecode(string json) => JsonRecord.Decode(json, TuningRecords.Shared.RewardUnlockData);
 }

@@ -17,7 +17,7 @@ public sealed class RewardVideoCurrencyContainer
     public static OrderedDictionary<int, RewardVideoCurrencyData> JsonDecode(string json)
     {
         var table = new OrderedDictionary<int, RewardVideoCurrencyData>();
-        var container = JsonRecord.Decode<RewardVideoCurrencyContainer>(json);
+        var container = JsonRecord.Decode(json, TuningRecords.Shared.RewardVideoCurrencyContainer);
         if (container.rewardVideoCurrency is null)
         {
             return table;

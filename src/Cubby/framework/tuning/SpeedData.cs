@@ -15,5 +15,5 @@ public sealed class SpeedData
 public static class SpeedContainer
 {
     /// <exception cref="JsonRecordException">The text is not a speed record.</exception>
-    public static SpeedData JsonDecode(string json) => JsonRecord.Decode<SpeedData>(json);
+    public static SpeedData JsonDecode(string json) => JsonRecord.Decode(json, TuningRecords.Shared.SpeedData);
 }

@@ -18,5 +18,5 @@ public sealed class TimeData
 public static class TimeContainer
 {
     /// <exception cref="JsonRecordException">The text is not a time record.</exception>
-    public static TimeData JsonDecode(string json) => JsonRecord.Decode<TimeData>(json);
+    public static TimeData JsonDecode(string json) => JsonRecord.Decode(json, TuningRecords.Shared.TimeData);
 }
