@@ -6,7 +6,10 @@ namespace Cubby.Bench.Scaling;
 /// <summary>
 /// The arena's mesh rebuilt and its holes cut back in, as <c>nav.build</c> measures it, on arenas of 1, 2 and 4
 /// times its area: each side grows by the square root of the factor and the boxes by the factor, so they stand as
-/// densely as in the standard arena. The sizes take turns, so their ratios hold on a loaded machine.
+/// densely as in the standard arena. The sizes take turns, so their ratios hold on a loaded machine. A build
+/// allocates about 125 bytes a cell (megabytes a call), so each turn starts from a collected heap: a size pays for
+/// the collections its own garbage brings on, not for the larger sizes' garbage, and the 1x figures read a little
+/// below <c>nav.build</c>'s, which runs into a collection every few builds.
 /// </summary>
 public sealed class ScaledNavBuildBenchmark : IQuickBenchmark
 {
@@ -26,7 +29,7 @@ public sealed class ScaledNavBuildBenchmark : IQuickBenchmark
             {
                 NavMeshBuilder.UpdateNavMeshData(arena.Data, arena.Settings, arena.Sources, arena.Bounds);
                 arena.Registry.Sync();
-            });
+            }, collectFirst: true);
             cells[i] = arena.Data.Grid!.Width * arena.Data.Grid.Depth;
             walkable[i] = arena.Data.WalkableCellCount;
             boxes[i] = arena.Boxes.Length;
