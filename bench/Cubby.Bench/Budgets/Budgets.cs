@@ -51,6 +51,19 @@ public static class Budgets
         new("replay.record_frame", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
         new("replay.record_frame", "file_bytes_60s", BudgetKind.MaxCount, 200_000, "the last twenty levels kept take a few megabytes at most"),
 
+        new("scale.level_generate", "x4_ratio", BudgetKind.MaxRatio, 6, "a map of 4x the cells and boxes generates within 6x the time: linear work reads 4, quadratic 16"),
+        new("scale.level_generate", "x4_median_us", BudgetKind.MaxTime, 40_000, "a map of 4x the cells generates within 4x the largest level's 10 ms"),
+        new("scale.nav_build", "x4_ratio", BudgetKind.MaxRatio, 6, "a mesh of 4x the area builds within 6x the time: linear work reads 4, quadratic 16"),
+        new("scale.nav_build", "x4_median_us", BudgetKind.MaxTime, 20_000, "an arena of 4x the area rebuilds within 4x the arena's 5 ms"),
+        new("scale.nav_path_query", "x4_ratio", BudgetKind.MaxRatio, 6, "queries over 4x the area take within 6x the time: the search grows no faster than the area"),
+        new("scale.nav_path_query", "x4_median_us", BudgetKind.MaxTime, 30, "queries over 4x the area keep within 5x the arena's 6 us"),
+        new("scale.nav_path_query", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("scale.nav_path_query", "x4_alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("scale.physics_step", "x4_ratio", BudgetKind.MaxRatio, 6, "4x the bodies step within 6x the time: linear work reads 4, quadratic 16"),
+        new("scale.physics_step", "x4_median_us", BudgetKind.MaxTime, 800, "4x the bodies step within 4x a full level's 200 us"),
+        new("scale.physics_step", "alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+        new("scale.physics_step", "x4_alloc_bytes", BudgetKind.MaxCount, 0, FrameCode),
+
         new("sim.level_largest", "times_real_time", BudgetKind.MinRate, 300, "headless levels run 300 times real time"),
         new("sim.level_largest", "alloc_bytes_total", BudgetKind.MaxCount, 16_384, "steady frames allocate nothing; the level's one-off moments stay under 16 KB"),
 

@@ -26,30 +26,9 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
     public QuickResult Run()
     {
         using var runtime = new Runtime();
-        runtime.Set<ISettingsStore>(new InMemorySettingsStore());
-        GameScenes.Register();
-        SceneManager.LoadScene(SCENE_NAME.Init);
-
-        // The start-up goes on to the home scene once remote configuration has loaded; the level is loaded after.
-        for (var i = 0; i < 600 && SceneManager.ActiveScene.Name != SCENE_NAME.Home; i++)
-        {
-            runtime.Step(1.0 / 60.0);
-        }
-
         var maps = LevelMapList.Shipped();
         var largest = LargestMap(maps);
-        DataManager.Instance!.userData.CurrentLevel = largest + 1;
-        SceneManager.LoadScene(SCENE_NAME.Game);
-        for (var i = 0; i < 600 && LevelManager.Instance is null; i++)
-        {
-            runtime.Step(1.0 / 60.0);
-        }
-
-        runtime.Step(1.0 / 60.0);
-
-        // The scene's own game state manager is set aside so that the generator hands over to this idle host.
-        Cubby.Flow.OnGameManager.Instance?.GameObject.SetActive(false);
-        new GameObject("Host").AddComponent<BenchLevelHost>();
+        OpenGameScene(runtime, largest + 1);
 
         var rows = LevelManager.Instance!.levelGenator!.itemGenMaps;
         var pooled = new List<GameObject>();
@@ -72,7 +51,35 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
         };
     }
 
-    private static int LargestMap(string[] maps)
+    /// <summary>
+    /// Starts the game as a player does, loads "Game" at <paramref name="level"/> and sets the scene's own game
+    /// state manager aside, so that generators hand over to an idle host.
+    /// </summary>
+    internal static void OpenGameScene(Runtime runtime, int level)
+    {
+        runtime.Set<ISettingsStore>(new InMemorySettingsStore());
+        GameScenes.Register();
+        SceneManager.LoadScene(SCENE_NAME.Init);
+
+        // The start-up goes on to the home scene once remote configuration has loaded; the level is loaded after.
+        for (var i = 0; i < 600 && SceneManager.ActiveScene.Name != SCENE_NAME.Home; i++)
+        {
+            runtime.Step(1.0 / 60.0);
+        }
+
+        DataManager.Instance!.userData.CurrentLevel = level;
+        SceneManager.LoadScene(SCENE_NAME.Game);
+        for (var i = 0; i < 600 && LevelManager.Instance is null; i++)
+        {
+            runtime.Step(1.0 / 60.0);
+        }
+
+        runtime.Step(1.0 / 60.0);
+        Cubby.Flow.OnGameManager.Instance?.GameObject.SetActive(false);
+        new GameObject("Host").AddComponent<BenchLevelHost>();
+    }
+
+    internal static int LargestMap(string[] maps)
     {
         var best = 0;
         for (var i = 1; i < maps.Length; i++)
@@ -86,14 +93,14 @@ public sealed class LevelGenerateBenchmark : IQuickBenchmark
         return best;
     }
 
-    private static int MapCells(string path)
+    internal static int MapCells(string path)
     {
         var (w, h) = LevelMapReader.ReadHeader(path, File.ReadAllBytes(path));
         return w * h;
     }
 
     /// <summary>Returns every pooled object to its pool and drops the mesh, as a freshly loaded scene would have them.</summary>
-    private static void FreePools(List<GameObject> scratch)
+    internal static void FreePools(List<GameObject> scratch)
     {
         scratch.Clear();
         foreach (var box in PoolingBoxCubeController.Instance!.boxInformations)

@@ -6,40 +6,55 @@ namespace Cubby.Bench.Navigation;
 
 /// <summary>
 /// The benchmark world: a 40 x 40 floor inside a border wall, with 80 unit boxes scattered over it that carve
-/// holes, as a level full of the player's boxes would.
+/// holes, as a level full of the player's boxes would. An area factor k makes the floor k times larger (each side
+/// times the square root of k) with k times the boxes, scattered alike, so box density and wall thickness stay
+/// those of the standard arena.
 /// </summary>
 internal sealed class NavArena
 {
     public const int BoxCount = 80;
 
-    public NavArena(int seed = 7)
+    private const float StandardSide = 40f;
+
+    /// <summary>Boxes keep this far from the border walls' inner faces (and so from the walls themselves).</summary>
+    private const double WallMargin = 3.0;
+
+    public NavArena(int seed = 7, int areaFactor = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(areaFactor);
+        Side = StandardSide * MathF.Sqrt(areaFactor);
+        var half = Side / 2f;
         Sources =
         [
-            new NavBox(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f)),
-            NavBox.FromMinMax(new Vector3(-20f, 0f, -20f), new Vector3(20f, 2f, -19f)),
-            NavBox.FromMinMax(new Vector3(-20f, 0f, 19f), new Vector3(20f, 2f, 20f)),
-            NavBox.FromMinMax(new Vector3(-20f, 0f, -19f), new Vector3(-19f, 2f, 19f)),
-            NavBox.FromMinMax(new Vector3(19f, 0f, -19f), new Vector3(20f, 2f, 19f)),
+            new NavBox(new Vector3(0f, -0.5f, 0f), new Vector3(Side, 1f, Side)),
+            NavBox.FromMinMax(new Vector3(-half, 0f, -half), new Vector3(half, 2f, -half + 1f)),
+            NavBox.FromMinMax(new Vector3(-half, 0f, half - 1f), new Vector3(half, 2f, half)),
+            NavBox.FromMinMax(new Vector3(-half, 0f, -half + 1f), new Vector3(-half + 1f, 2f, half - 1f)),
+            NavBox.FromMinMax(new Vector3(half - 1f, 0f, -half + 1f), new Vector3(half, 2f, half - 1f)),
         ];
-        Bounds = new Bounds(Vector3.Zero, new Vector3(40f, 10f, 40f));
+        Bounds = new Bounds(Vector3.Zero, new Vector3(Side, 10f, Side));
         Data = NavMeshBuilder.BuildNavMeshData(Settings, Sources, Bounds);
         Registry = new NavMeshRegistry();
         Registry.AddNavMeshData(Data);
 
         var random = new Random(seed);
-        Boxes = new NavBox[BoxCount];
-        CarveIds = new int[BoxCount];
-        for (var i = 0; i < BoxCount; i++)
+        var spread = Side - (2.0 * WallMargin);
+        var boxCount = BoxCount * areaFactor;
+        Boxes = new NavBox[boxCount];
+        CarveIds = new int[boxCount];
+        for (var i = 0; i < boxCount; i++)
         {
-            var x = (float)(random.NextDouble() * 34.0 - 17.0);
-            var z = (float)(random.NextDouble() * 34.0 - 17.0);
+            var x = (float)(random.NextDouble() * spread - (spread / 2.0));
+            var z = (float)(random.NextDouble() * spread - (spread / 2.0));
             var yaw = (float)(random.NextDouble() * Math.PI);
             Boxes[i] = new NavBox(new Vector3(x, 0.5f, z), Vector3.One, Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f));
             CarveIds[i] = Registry.CreateCarveId();
             Registry.SetCarve(CarveIds[i], Boxes[i]);
         }
     }
+
+    /// <summary>The length of the floor's sides, border walls included.</summary>
+    public float Side { get; }
 
     public NavMeshBuildSettings Settings { get; } = new();
 
@@ -63,7 +78,7 @@ internal sealed class NavArena
         var found = 0;
         while (found < count)
         {
-            var probe = new Vector3((float)(random.NextDouble() * 40.0 - 20.0), 0f, (float)(random.NextDouble() * 40.0 - 20.0));
+            var probe = new Vector3((float)(random.NextDouble() * Side - (Side / 2.0)), 0f, (float)(random.NextDouble() * Side - (Side / 2.0)));
             if (Registry.SamplePosition(probe, out var hit, 0.01f, NavMeshAreas.AllAreas))
             {
                 points[found++] = hit.Position;

@@ -7,7 +7,8 @@ namespace Cubby.Bench.Physics;
 /// <summary>
 /// A level-sized layout: 200 unit boxes in rows that touch face to face, with corridors between the rows;
 /// 75 of them are carried-box style bodies with four side sensors each (300 triggers); five characters walk
-/// the corridors back and forth through the sensors.
+/// the corridors back and forth through the sensors. A level of several copies lays them one after another
+/// along z on one longer floor: k copies hold k times the boxes, triggers and characters on k times the area of rows.
 /// </summary>
 internal sealed class BenchLevel
 {
@@ -17,35 +18,27 @@ internal sealed class BenchLevel
     private const int PerRow = 20;
     private const float RowSpacing = 3f;
 
+    /// <summary>How far along z each copy starts after the one before: the depth of its rows.</summary>
+    private const float CopyDepth = Boxes / PerRow * RowSpacing;
+
     private readonly List<CharacterController> _characters = [];
     private readonly List<float> _directions = [];
 
-    public BenchLevel()
+    public BenchLevel(int copies = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(copies);
+        var extraDepth = (copies - 1) * CopyDepth;
         var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(10, -0.5f, 15);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
-        for (var i = 0; i < Boxes; i++)
+        floor.Transform.Position = new Vector3(10, -0.5f, 15 + extraDepth / 2);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60 + extraDepth);
+        for (var copy = 0; copy < copies; copy++)
         {
-            var box = new GameObject($"Box{i}") { Tag = "Box" };
-            box.Transform.Position = new Vector3(i % PerRow, 0.5f, (i / PerRow) * RowSpacing);
-            box.AddComponent<BoxCollider>();
-            if (i % 8 < 3 && CountSensorBoxes < SensorBoxes)
-            {
-                AddSensors(box);
-            }
+            AddBoxes(copy);
         }
 
-        for (var i = 0; i < Characters; i++)
+        for (var copy = 0; copy < copies; copy++)
         {
-            var player = new GameObject($"Walker{i}");
-            player.Transform.Position = new Vector3(1 + i * 3, 0, 1.5f + (i % 4) * RowSpacing);
-            var controller = player.AddComponent<CharacterController>();
-            controller.Center = new Vector3(0, 1, 0);
-            controller.Radius = 0.4f;
-            player.AddComponent<SensorListener>();
-            _characters.Add(controller);
-            _directions.Add(i % 2 == 0 ? 1 : -1);
+            AddCharacters(copy);
         }
     }
 
@@ -70,6 +63,37 @@ internal sealed class BenchLevel
             {
                 controller.Move(new Vector3(0, -9.81f * step, 0));
             }
+        }
+    }
+
+    private void AddBoxes(int copy)
+    {
+        var sensorBoxes = 0;
+        for (var i = 0; i < Boxes; i++)
+        {
+            var box = new GameObject($"Box{copy * Boxes + i}") { Tag = "Box" };
+            box.Transform.Position = new Vector3(i % PerRow, 0.5f, (i / PerRow) * RowSpacing + copy * CopyDepth);
+            box.AddComponent<BoxCollider>();
+            if (i % 8 < 3 && sensorBoxes < SensorBoxes)
+            {
+                AddSensors(box);
+                sensorBoxes++;
+            }
+        }
+    }
+
+    private void AddCharacters(int copy)
+    {
+        for (var i = 0; i < Characters; i++)
+        {
+            var player = new GameObject($"Walker{copy * Characters + i}");
+            player.Transform.Position = new Vector3(1 + i * 3, 0, 1.5f + (i % 4) * RowSpacing + copy * CopyDepth);
+            var controller = player.AddComponent<CharacterController>();
+            controller.Center = new Vector3(0, 1, 0);
+            controller.Radius = 0.4f;
+            player.AddComponent<SensorListener>();
+            _characters.Add(controller);
+            _directions.Add(i % 2 == 0 ? 1 : -1);
         }
     }
 
