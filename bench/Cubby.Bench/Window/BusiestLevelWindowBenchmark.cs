@@ -54,7 +54,7 @@ public sealed class BusiestLevelWindowBenchmark : IFreshProcessBenchmark
                 var settings = session.Runtime.TryGet<ISettingsStore>(out var store) ? store : throw new InvalidOperationException("the session has no settings store");
                 settings.SetInt(USER_DATA.KeyTuto1, 1);
                 settings.SetInt(USER_DATA.KeyUsedEmoji, HintPartnerEmoji);
-                var host = new WindowHost(session.Runtime, new WindowHostOptions
+                var host = new WindowHost(new WindowHostOptions
                 {
                     Width = Width,
                     Height = Height,
@@ -69,7 +69,7 @@ public sealed class BusiestLevelWindowBenchmark : IFreshProcessBenchmark
 
                 WindowPresentation.Attach(host);
                 LevelStart.Load(level, halloween: false);
-                host.Run();
+                host.Run(session.Runtime);
             }
 
             return Summarize(log, level);

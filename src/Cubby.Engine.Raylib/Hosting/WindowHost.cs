@@ -11,13 +11,13 @@ namespace Cubby.Engine.Raylib.Hosting;
 /// </summary>
 public sealed class WindowHost
 {
-    private readonly Runtime _runtime;
     private readonly WindowHostOptions _options;
     private readonly List<IRenderLayer> _layers = [];
+    private Runtime _runtime = null!;
+    private bool _open;
 
-    public WindowHost(Runtime runtime, WindowHostOptions options)
+    public WindowHost(WindowHostOptions options)
     {
-        _runtime = runtime;
         _options = options;
     }
 
@@ -31,10 +31,19 @@ public sealed class WindowHost
 
     public void AddLayer(IRenderLayer layer) => _layers.Add(layer);
 
-    /// <summary>Opens the window and runs until it is closed, the game quits, or the frame count is reached.</summary>
+    /// <summary>
+    /// Opens the window and its graphics context, which takes a few hundred milliseconds under software GL: a
+    /// caller may open it while other threads prepare what it will run. <see cref="Run"/> opens it if this was not
+    /// called; a window opened but never run is closed by <see cref="Close"/>.
+    /// </summary>
     /// <exception cref="DisplayUnavailableException">There is no display to open the window on.</exception>
-    public int Run()
+    public void Open()
     {
+        if (_open)
+        {
+            return;
+        }
+
         if (DisplayCheck.Problem() is { } problem)
         {
             throw new DisplayUnavailableException(DisplayCheck.Explain(problem));
@@ -48,14 +57,32 @@ public sealed class WindowHost
             throw new DisplayUnavailableException(DisplayCheck.Explain("the window library could not open a window on it"));
         }
 
+        _open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        if (_options.FitToMonitor && _options.ScreenshotPath is null)
+        {
+            FitToMonitor();
+        }
+    }
+
+    /// <summary>Closes a window that was opened and not run (a run closes its window itself).</summary>
+    public void Close()
+    {
+        if (_open)
+        {
+            _open = false;
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Runs <paramref name="runtime"/> in the window (opening it first if need be) until it is closed, the game quits, or the frame count is reached.</summary>
+    /// <exception cref="DisplayUnavailableException">There is no display to open the window on.</exception>
+    public int Run(Runtime runtime)
+    {
+        _runtime = runtime;
+        Open();
         try
         {
-            RL.SetExitKey(KeyboardKey.Null);
-            if (_options.FitToMonitor && _options.ScreenshotPath is null)
-            {
-                FitToMonitor();
-            }
-
             var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             _runtime.Screen.RefreshRate = refresh > 0 ? refresh : 60;
             _runtime.InputSource = new RaylibInputSource();
@@ -66,7 +93,7 @@ public sealed class WindowHost
         finally
         {
             WindowClosing?.Invoke();
-            RL.CloseWindow();
+            Close();
         }
     }
 

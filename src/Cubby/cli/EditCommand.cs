@@ -101,7 +101,7 @@ public static class EditCommand
 
     private static int RunWindow(GameSession session, EditOptions options, SimulationScript script)
     {
-        var host = new WindowHost(session.Runtime, new WindowHostOptions
+        var host = new WindowHost(new WindowHostOptions
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
@@ -117,7 +117,7 @@ public static class EditCommand
             host.WindowOpened += _ => replay.Attach();
         }
 
-        return host.Run();
+        return host.Run(session.Runtime);
     }
 
     /// <summary>

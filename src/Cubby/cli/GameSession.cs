@@ -51,28 +51,54 @@ public sealed class GameSession : IDisposable
     /// Progress (the settings store) lives in <paramref name="progressDirectory"/> when given, so a level pack or
     /// the editor's plays keep their own and never touch the player's.
     /// </summary>
-    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null)
+    /// <param name="alongside">
+    /// Work for the calling thread while the log and the settings store open on another: the window opens then,
+    /// which under software GL takes as long as the stores. The runtime is still made on the calling thread, whose
+    /// runtime it is. When the work fails, the stores are closed again and its exception goes on.
+    /// </param>
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null, Action? alongside = null)
     {
         // The slowest art to make is made on other cores while the stores open and the first scene builds.
         TutorialPictures.StartMaking();
         var full = CreateDataFolder(dataDirectory);
+
+        // Taken here, before any window: a second copy on the same folder is refused before it shows anything.
         var folderLock = DataFolderLock.Acquire(full, TimeSpan.FromSeconds(2));
-        FileLogSink? fileLog = null;
+        OpenStores? stores = null;
         try
         {
-            fileLog = FileLogSink.Open(full);
-            Log.AddSink(fileLog);
-            var settings = SqliteSettingsStore.Open(progressDirectory is null ? full : Path.GetFullPath(progressDirectory));
-            return new GameSession(full, folderLock, fileLog, settings, remoteConfig);
+            var progress = progressDirectory is null ? full : Path.GetFullPath(progressDirectory);
+            if (alongside is null)
+            {
+                stores = OpenStores.Open(full, progress);
+            }
+            else
+            {
+                var opening = Task.Run(() => OpenStores.Open(full, progress));
+                try
+                {
+                    alongside();
+                }
+                catch
+                {
+                    // The stores may still be opening: wait for them (their own failure, if any, matters less).
+                    Task.WhenAny(opening).GetAwaiter().GetResult();
+                    if (opening.IsCompletedSuccessfully)
+                    {
+                        opening.Result.Dispose();
+                    }
+
+                    throw;
+                }
+
+                stores = opening.GetAwaiter().GetResult();
+            }
+
+            return new GameSession(full, folderLock, stores.Log, stores.Settings, remoteConfig);
         }
         catch
         {
-            if (fileLog is not null)
-            {
-                Log.RemoveSink(fileLog);
-                fileLog.Dispose();
-            }
-
+            stores?.Dispose();
             folderLock.Dispose();
             throw;
         }
@@ -102,10 +128,10 @@ public sealed class GameSession : IDisposable
     /// A session that plays a level pack: the pack's maps are the level list, and its progress is its own
     /// settings store under the data folder. A pack played for the first time starts at its first map.
     /// </summary>
-    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig, LevelPack pack)
+    public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig, LevelPack pack, Action? alongside = null)
     {
         var full = Path.GetFullPath(dataDirectory);
-        var session = Open(full, remoteConfig, pack.ProgressDirectory(full));
+        var session = Open(full, remoteConfig, pack.ProgressDirectory(full), alongside);
         session.Runtime.Set(pack);
         if (!session._settings.HasKey(USER_DATA.KeyCurrentLevel))
         {
@@ -156,6 +182,37 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The run's exit code: <paramref name="exitCode"/>, or 1 when the data folder could not take all of the run.</summary>
     public int ExitCode(int exitCode) => exitCode == 0 && WriteProblem is not null ? 1 : exitCode;
+
+    /// <summary>The session's log file and settings store, which open on any thread.</summary>
+    private sealed record OpenStores(FileLogSink Log, SqliteSettingsStore Settings) : IDisposable
+    {
+        public static OpenStores Open(string dataDirectory, string progressDirectory)
+        {
+            var fileLog = FileLogSink.Open(dataDirectory);
+            Engine.Core.Log.AddSink(fileLog);
+            try
+            {
+                var settings = SqliteSettingsStore.Open(progressDirectory);
+
+                // Read here while the other thread is busy; the runtime's remote configuration asks for it next.
+                _ = AppConfig.InContent;
+                return new OpenStores(fileLog, settings);
+            }
+            catch
+            {
+                Engine.Core.Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Settings.Dispose();
+            Engine.Core.Log.RemoveSink(Log);
+            Log.Dispose();
+        }
+    }
 
     public void Dispose()
     {

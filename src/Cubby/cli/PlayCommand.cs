@@ -12,14 +12,24 @@ public static class PlayCommand
     public static int Run(PlayOptions options, TextWriter output)
     {
         var dataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory();
-        using var session = options.Pack is { } pack
-            ? GameSession.Open(dataDirectory, options.RemoteConfig, pack)
-            : GameSession.Open(dataDirectory, options.RemoteConfig);
-        session.Prepare(options.Presets, options.MapPath);
-        session.Runtime.Set(PlayOptionsParser.AdNetwork(options.Ads, window: !options.Headless, options.AdsWatch));
+        var window = options.Headless ? null : new WindowHost(WindowOptions(options));
+        try
+        {
+            // The window opens while the stores open on another core: each takes a good part of the start.
+            Action? openWindow = window is null ? null : window.Open;
+            using var session = options.Pack is { } pack
+                ? GameSession.Open(dataDirectory, options.RemoteConfig, pack, openWindow)
+                : GameSession.Open(dataDirectory, options.RemoteConfig, alongside: openWindow);
+            session.Prepare(options.Presets, options.MapPath);
+            session.Runtime.Set(PlayOptionsParser.AdNetwork(options.Ads, window: window is not null, options.AdsWatch));
 
-        StartScene.Load(options);
-        return session.ExitCode(options.Headless ? RunHeadless(session, options, output) : RunWindow(session, options));
+            StartScene.Load(options);
+            return session.ExitCode(window is null ? RunHeadless(session, options, output) : RunWindow(session, window, options));
+        }
+        finally
+        {
+            window?.Close();
+        }
     }
 
     private static int RunHeadless(GameSession session, PlayOptions options, TextWriter output)
@@ -46,19 +56,20 @@ public static class PlayCommand
         }
     }
 
-    private static int RunWindow(GameSession session, PlayOptions options)
+    private static WindowHostOptions WindowOptions(PlayOptions options) => new()
+    {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
+        FitToMonitor = !options.WindowSizeChosen,
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        FrameSeconds = FixedFrameSeconds(options),
+        Verbose = options.Verbose,
+    };
+
+    private static int RunWindow(GameSession session, WindowHost host, PlayOptions options)
     {
         WarmUp();
-        var host = new WindowHost(session.Runtime, new WindowHostOptions
-        {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            FitToMonitor = !options.WindowSizeChosen,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            FrameSeconds = FixedFrameSeconds(options),
-            Verbose = options.Verbose,
-        });
         WindowPresentation.Attach(host);
         if (options.FromHome && options.InputPath is not null)
         {
@@ -87,7 +98,7 @@ public static class PlayCommand
             runtime.InputSource = recorder;
         };
         host.WindowClosing += () => recorder?.Finish();
-        return host.Run();
+        return host.Run(session.Runtime);
     }
 
     /// <summary>

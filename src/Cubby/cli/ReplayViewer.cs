@@ -18,7 +18,7 @@ public static class ReplayViewer
         var recordedScreen = new ScreenState { Width = header.ScreenWidth, Height = header.ScreenHeight };
         var playback = new ReplayPlayback(header, frames, recordedScreen);
         var pacer = new ReplayPacer(playback, header.Level, recordedScreen);
-        var host = new WindowHost(runtime, new WindowHostOptions
+        var host = new WindowHost(new WindowHostOptions
         {
             Width = header.ScreenWidth,
             Height = header.ScreenHeight,
@@ -36,6 +36,6 @@ public static class ReplayViewer
             runtime.InputSource = playback;
         };
         LevelStart.Load(header.Level, header.Halloween);
-        return host.Run();
+        return host.Run(runtime);
     }
 }

@@ -1,3 +1,6 @@
+using Cubby.Cli;
+using Cubby.Engine.Core;
+using Cubby.Engine.Raylib.Hosting;
 using Cubby.Tests.Support;
 
 namespace Cubby.Tests.Cli;
@@ -19,5 +22,17 @@ public sealed class NoDisplayTests
         Assert.StartsWith("cubby: the window needs a display", line);
         Assert.Contains(reason, line);
         Assert.Contains("xvfb-run", line);
+    }
+
+    [Fact]
+    public void A_window_that_cannot_open_while_the_stores_open_leaves_them_closed_and_the_folder_free()
+    {
+        using var data = new TempFolder();
+        Assert.Throws<DisplayUnavailableException>(() =>
+            GameSession.Open(data.Path, alongside: () => throw new DisplayUnavailableException("no display")));
+
+        // A folder lock or settings store left open would make this wait and then refuse the folder.
+        using var again = GameSession.Open(data.Path);
+        Assert.Same(again.Runtime, Runtime.Current);
     }
 }
