@@ -26,6 +26,9 @@ mkdir -p "$work/base"
 git archive "$base_rev" | tar -x -C "$work/base"
 dotnet build -c Release "$work/base/src/Cubby" -v q -nologo >/dev/null
 dotnet build -c Release "$work/base/bench/Cubby.Bench" -v q -nologo >/dev/null
+# The same tree without its ready-to-run images, for the pair that weighs them.
+dotnet build -c Release src/Cubby -v q -nologo -p:PublishReadyToRun=false -o "$work/jit" >/dev/null
+jit=$work/jit/cubby
 new=src/Cubby/bin/Release/net10.0/cubby
 old=$work/base/src/Cubby/bin/Release/net10.0/cubby
 bench=bench/Cubby.Bench/bin/Release/net10.0/Cubby.Bench
@@ -91,6 +94,10 @@ pair "first home frame headless (A this tree, B base)" "$new" --data-dir "$data/
                                                   "$old" --data-dir "$data/hold" --headless --frames 4
 echo "== 3. a one-level simulate process"
 pair "simulate --level 3 (A this tree, B base)" "$new" simulate --level 3 -- "$old" simulate --level 3
+echo "== 3. ready-to-run images against the same tree compiled at run time (the game's own assemblies and packages)"
+pair "first home frame (A ready-to-run, B compiled at run time; this tree)" "$new" --data-dir "$data/r1" --screenshot "$work/r1.png" --frames 4 -- \
+                                          "$jit" --data-dir "$data/r0" --screenshot "$work/r0.png" --frames 4
+pair "simulate --level 3 (A ready-to-run, B compiled at run time; this tree)" "$new" simulate --level 3 -- "$jit" simulate --level 3
 echo "== 3. quick first compilation on against off (this tree, the same binary)"
 pair "first home frame (A quick JIT on, B off; this tree)" env DOTNET_TC_QuickJit=1 "$new" --data-dir "$data/q1" --screenshot "$work/q1.png" --frames 4 -- \
                                           env DOTNET_TC_QuickJit=0 "$new" --data-dir "$data/q0" --screenshot "$work/q0.png" --frames 4
