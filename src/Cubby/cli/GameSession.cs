@@ -58,8 +58,10 @@ public sealed class GameSession : IDisposable
     /// </param>
     public static GameSession Open(string dataDirectory, RemoteConfigSource? remoteConfig = null, string? progressDirectory = null, Action? alongside = null)
     {
-        // The slowest art to make is made on other cores while the stores open and the first scene builds.
+        // The slowest art to make and the records' metadata are made on other cores while the stores open and
+        // the first scene builds.
         TutorialPictures.StartMaking();
+        RecordMetadataWarmup.Start();
         var full = CreateDataFolder(dataDirectory);
 
         // Taken here, before any window: a second copy on the same folder is refused before it shows anything.

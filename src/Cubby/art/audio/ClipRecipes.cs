@@ -8,34 +8,35 @@ namespace Cubby.Art.Audio;
 /// </summary>
 public static class ClipRecipes
 {
-    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    private static readonly Lazy<AudioClip> CoinClip = new(MakeCoin);
-    private static readonly Lazy<AudioClip> PopClip = new(MakePop);
-    private static readonly Lazy<AudioClip> WhooshClip = new(MakeWhoosh);
-    private static readonly Lazy<AudioClip> WinClip = new(MakeWin);
-    private static readonly Lazy<AudioClip> LoseClip = new(MakeLose);
+    // Effects are made when first heard (or ahead, in a window): a silent run never synthesises them.
+    private static readonly Lazy<AudioClip> ClickClip = new(() => AudioClip.Deferred("click", ClickSeconds, MakeClick));
+    private static readonly Lazy<AudioClip> CoinClip = new(() => AudioClip.Deferred("coin", CoinSeconds, MakeCoin));
+    private static readonly Lazy<AudioClip> PopClip = new(() => AudioClip.Deferred("pop", PopSeconds, MakePop));
+    private static readonly Lazy<AudioClip> WhooshClip = new(() => AudioClip.Deferred("whoosh", WhooshSeconds, MakeWhoosh));
+    private static readonly Lazy<AudioClip> WinClip = new(() => AudioClip.Deferred("win", WinSeconds, MakeWin));
+    private static readonly Lazy<AudioClip> LoseClip = new(() => AudioClip.Deferred("lose", LoseSeconds, MakeLose));
     private static readonly Lazy<AudioClip> HomeClip = new(() => MusicBeds.Home());
     private static readonly Lazy<AudioClip> GameClip = new(() => MusicBeds.Game());
     private static readonly Lazy<AudioClip> HalloweenClip = new(() => MusicBeds.Halloween());
     private static readonly Lazy<AudioClip> HalloweenLayerClip = new(() => MusicBeds.HalloweenLayer());
 
     /// <summary>
-    /// Starts synthesising the music beds on a pool thread, the home loop first: the first frame would otherwise
-    /// wait for them. One after another, each takes about 0.15 s, so the level's loop is ready long before a
-    /// player can start a level, and only one bed's mixing buffer is alive at a time (made side by side, they
-    /// raised the start's peak memory by about 30 MB). A bed played before it is made waits only for the rest of
-    /// its own making. Only a host with sound calls this; a silent one never makes the beds at all.
+    /// Starts synthesising the sounds on a pool thread, the home screen's effects and loop first: the first frame
+    /// would otherwise wait for them. One after another, a music bed takes about 0.15 s, so the level's loop is
+    /// ready long before a player can start a level, and only one bed's mixing buffer is alive at a time (made
+    /// side by side, they raised the start's peak memory by about 30 MB). A sound played before it is made waits
+    /// only for the rest of its own making. Only a host with sound calls this; a silent one makes none at all.
     /// </summary>
     public static void StartMaking() =>
         ThreadPool.UnsafeQueueUserWorkItem(
-            static beds =>
+            static sounds =>
             {
-                foreach (var bed in beds)
+                foreach (var sound in sounds)
                 {
-                    bed.Make();
+                    sound.Make();
                 }
             },
-            (AudioClip[])[HomeMusic, GameMusic, HalloweenMusic, HalloweenLayer],
+            (AudioClip[])[Click, Pop, Coin, Whoosh, HomeMusic, WinJingle, Lose, GameMusic, HalloweenMusic, HalloweenLayer],
             preferLocal: false);
 
     /// <summary>Every clip of the game, effects first, then the music.</summary>
@@ -71,17 +72,24 @@ public static class ClipRecipes
     /// <summary>The eerie high layer played over the Halloween loop.</summary>
     public static AudioClip HalloweenLayer => HalloweenLayerClip.Value;
 
-    private static AudioClip MakeClick() => new SynthBuffer(0.07f)
+    private const float ClickSeconds = 0.07f;
+    private const float CoinSeconds = 0.42f;
+    private const float PopSeconds = 0.14f;
+    private const float WhooshSeconds = 0.55f;
+    private const float WinSeconds = 1.9f;
+    private const float LoseSeconds = 1.6f;
+
+    private static AudioClip MakeClick() => new SynthBuffer(ClickSeconds)
         .Tone(0f, 0.012f, 1500f, Waveform.Sine, 0.8f, Envelope.Hit(0.045f), 900f)
         .Noise(0f, 0.004f, 0.25f, Envelope.Hit(0.01f), 0.9f)
         .Normalize(0.7f).FadeEdges().ToClip("click");
 
-    private static AudioClip MakeCoin() => new SynthBuffer(0.42f)
+    private static AudioClip MakeCoin() => new SynthBuffer(CoinSeconds)
         .Tone(0f, 0.07f, Pitch.Of("B5"), Waveform.Square, 0.5f, Envelope.Organ)
         .Tone(0.07f, 0.22f, Pitch.Of("E6"), Waveform.Square, 0.5f, new Envelope(0.002f, 0.08f, 0.5f, 0.1f))
         .Normalize(0.6f).FadeEdges().ToClip("coin");
 
-    private static AudioClip MakePop() => new SynthBuffer(0.14f)
+    private static AudioClip MakePop() => new SynthBuffer(PopSeconds)
         .Tone(0f, 0.02f, 280f, Waveform.Sine, 0.9f, Envelope.Hit(0.1f), 950f)
         .Noise(0f, 0.01f, 0.15f, Envelope.Hit(0.02f), 0.5f)
         .Normalize(0.75f).FadeEdges().ToClip("pop");
@@ -89,7 +97,7 @@ public static class ClipRecipes
     private static AudioClip MakeWhoosh()
     {
         // Noise that brightens as it swells, then fades: three overlapping breaths of rising brightness.
-        var buffer = new SynthBuffer(0.55f);
+        var buffer = new SynthBuffer(WhooshSeconds);
         buffer.Noise(0f, 0.2f, 0.5f, new Envelope(0.18f, 0.05f, 0.6f, 0.2f), 0.05f);
         buffer.Noise(0.08f, 0.16f, 0.45f, new Envelope(0.12f, 0.05f, 0.5f, 0.18f), 0.12f);
         buffer.Noise(0.16f, 0.1f, 0.35f, new Envelope(0.08f, 0.05f, 0.4f, 0.2f), 0.25f);
@@ -98,7 +106,7 @@ public static class ClipRecipes
 
     private static AudioClip MakeWin()
     {
-        var buffer = new SynthBuffer(1.9f);
+        var buffer = new SynthBuffer(WinSeconds);
         string[] run = ["C5", "E5", "G5", "C6"];
         for (var i = 0; i < run.Length; i++)
         {
@@ -115,7 +123,7 @@ public static class ClipRecipes
 
     private static AudioClip MakeLose()
     {
-        var buffer = new SynthBuffer(1.6f);
+        var buffer = new SynthBuffer(LoseSeconds);
         string[] fall = ["G4", "F#4", "F4"];
         for (var i = 0; i < fall.Length; i++)
         {
