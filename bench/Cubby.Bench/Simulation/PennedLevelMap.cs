@@ -1,5 +1,5 @@
+using Cubby.Engine.Rendering;
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Cubby.Bench.Simulation;
 
@@ -44,7 +44,7 @@ public static class PennedLevelMap
 
         var path = Path.Combine(folder, "penned-" + Path.GetFileName(mapPath));
         using var file = File.Create(path);
-        new ImageWriter().WritePng(image.Data, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file);
+        PngEncoder.Write(file, image.Data, image.Width, image.Height);
         return path;
     }
 

@@ -1,5 +1,6 @@
 using Cubby.Engine.Core;
 using Cubby.Engine.Input;
+using Cubby.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -218,7 +219,7 @@ public sealed class WindowHost
         RL.DrawText(status, pad * 2, top + (pad / 2), size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
-    private static void SaveScreenshot(string path)
+    private static unsafe void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -238,10 +239,12 @@ public sealed class WindowHost
         var image = RL.LoadImageFromScreen();
         try
         {
-            if (!RL.ExportImage(image, full))
-            {
-                throw new IOException($"could not write the screenshot to {full}; check that it names a file in a folder that can be written");
-            }
+            using var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None);
+            PngEncoder.Write(file, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"could not write the screenshot to {full}: {e.Message}; check that it names a file in a folder that can be written", e);
         }
         finally
         {

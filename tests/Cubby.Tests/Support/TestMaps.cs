@@ -1,6 +1,6 @@
+using Cubby.Engine.Rendering;
 using Cubby.Level.Map;
 using Cubby.Level;
-using StbImageWriteSharp;
 
 namespace Cubby.Tests.Support;
 
@@ -54,7 +54,7 @@ public static class TestMaps
     public static byte[] Encode(byte[] rgba, int width, int height)
     {
         using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream);
+        PngEncoder.Write(stream, rgba, width, height);
         return stream.ToArray();
     }
 

@@ -1,7 +1,7 @@
+using Cubby.Engine.Rendering;
 using CsCheck;
 using Cubby.Level.Map;
 using Cubby.Level;
-using StbImageWriteSharp;
 
 namespace Cubby.Fuzz.Targets;
 
@@ -81,7 +81,7 @@ public sealed class MapDecoderTarget : IFuzzTarget
         }
 
         using var png = new MemoryStream();
-        new ImageWriter().WritePng(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
+        PngEncoder.Write(png, rgba, w, h);
         return png.ToArray();
     }
 

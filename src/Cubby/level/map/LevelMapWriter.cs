@@ -1,4 +1,4 @@
-using StbImageWriteSharp;
+using Cubby.Engine.Rendering;
 
 namespace Cubby.Level.Map;
 
@@ -20,7 +20,7 @@ public static class LevelMapWriter
             Directory.CreateDirectory(folder);
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                new ImageWriter().WritePng(map.RgbaTopDown.ToArray(), map.Width, map.Height, ColorComponents.RedGreenBlueAlpha, file);
+                PngEncoder.Write(file, map.RgbaTopDown, map.Width, map.Height);
                 file.Flush(flushToDisk: true);
             }
 
