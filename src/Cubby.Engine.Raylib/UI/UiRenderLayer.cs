@@ -144,8 +144,8 @@ public sealed class UiRenderLayer : IRenderLayer, IDisposable
         var font = text.Font;
         var metrics = font.Metrics;
         var drawSize = RaylibSize(font, em);
-        var atlas = _fonts.For(font, drawSize);
         var value = text.Value;
+        var atlas = _fonts.For(font, drawSize, value);
         var tint = new Raylib_cs.Color(color.RByte, color.GByte, color.BByte, color.AByte);
         var effect = text.Effect;
         var effectColor = text.EffectColor;
