@@ -98,6 +98,8 @@ echo "== 3. ready-to-run images against the same tree compiled at run time (the 
 pair "first home frame (A ready-to-run, B compiled at run time; this tree)" "$new" --data-dir "$data/r1" --screenshot "$work/r1.png" --frames 4 -- \
                                           "$jit" --data-dir "$data/r0" --screenshot "$work/r0.png" --frames 4
 pair "simulate --level 3 (A ready-to-run, B compiled at run time; this tree)" "$new" simulate --level 3 -- "$jit" simulate --level 3
+# Long enough for the busy methods of both to be recompiled optimised: the steady state of each.
+pair "30 levels in one process (A ready-to-run, B compiled at run time; this tree)" "$new" simulate --level 1-30 -- "$jit" simulate --level 1-30
 echo "== 3. quick first compilation on against off (this tree, the same binary)"
 pair "first home frame (A quick JIT on, B off; this tree)" env DOTNET_TC_QuickJit=1 "$new" --data-dir "$data/q1" --screenshot "$work/q1.png" --frames 4 -- \
                                           env DOTNET_TC_QuickJit=0 "$new" --data-dir "$data/q0" --screenshot "$work/q0.png" --frames 4
