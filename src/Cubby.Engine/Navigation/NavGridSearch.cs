@@ -432,9 +432,10 @@ internal sealed class NavGridSearch
                 return;
             }
 
-            var rowStop = RunStop(bits.ScanRow(x, z, dx, out var blocked), blocked, z == _goalZ, x, _goalX, dx);
-            var columnStop = RunStop(bits.ScanColumn(x, z, dz, out blocked), blocked, x == _goalX, z, _goalZ, dz);
-            if (rowStop != NoStop || columnStop != NoStop)
+            // Most steps lead nowhere: ask the masks first, and scan only where a run may end at a jump point
+            // or pass the goal.
+            if ((bits.RowJumps(x, z, dx) || bits.ColumnJumps(x, z, dz) || z == _goalZ || x == _goalX)
+                && StopsHere(x, z, dx, dz, out var rowStop, out var columnStop))
             {
                 if (Offer(cell, cost, node, dx, dz, x, z))
                 {
@@ -451,6 +452,15 @@ internal sealed class NavGridSearch
                 return;
             }
         }
+    }
+
+    /// <summary>Where the straight runs along both axes from (x, z) end as jumps; false when neither does.</summary>
+    private bool StopsHere(int x, int z, int dx, int dz, out int rowStop, out int columnStop)
+    {
+        var bits = _grid.Bits;
+        rowStop = RunStop(bits.ScanRow(x, z, dx, out var blocked), blocked, z == _goalZ, x, _goalX, dx);
+        columnStop = RunStop(bits.ScanColumn(x, z, dz, out blocked), blocked, x == _goalX, z, _goalZ, dz);
+        return rowStop != NoStop || columnStop != NoStop;
     }
 
     /// <summary>

@@ -12,9 +12,10 @@ namespace Cubby.Engine.Navigation;
 /// </summary>
 /// <remarks>
 /// Where a scan stops depends on the line and both its neighbours, so each line also keeps its stopping cells
-/// ready as one mask per direction; a scan is then a load and a bit search. <see cref="Set"/> marks the lines
-/// whose masks it invalidates and <see cref="Refresh"/> recomputes just those, so a carve that changes a
-/// hundred cells rebuilds a few dozen lines.
+/// ready as one mask per direction; a scan is then a load and a bit search. A second mask per direction tells
+/// from which cells a scan ends at a jump point rather than a closed cell, which is all a diagonal run asks at
+/// most of its steps. <see cref="Set"/> marks the lines whose masks it invalidates and <see cref="Refresh"/>
+/// recomputes just those, so a carve that changes a hundred cells rebuilds a few dozen lines.
 /// </remarks>
 internal sealed class NavOpenBits
 {
@@ -82,6 +83,20 @@ internal sealed class NavOpenBits
             ? Forward(_columns, _columnStops.Forward, _columnWords, x + 1, z + 1, out blocked)
             : Backward(_columns, _columnStops.Backward, _columnWords, x + 1, z + 1, out blocked)) - 1;
 
+    /// <summary>True when <see cref="ScanRow"/> from the cell would stop at a jump point (not blocked).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool RowJumps(int x, int z, int step) =>
+        Test(step > 0 ? _rowStops.ForwardJumps : _rowStops.BackwardJumps, (z + 1) * _rowWords, x + 1);
+
+    /// <summary>True when <see cref="ScanColumn"/> from the cell would stop at a jump point (not blocked).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool ColumnJumps(int x, int z, int step) =>
+        Test(step > 0 ? _columnStops.ForwardJumps : _columnStops.BackwardJumps, (x + 1) * _columnWords, z + 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Test(ulong[] lines, int offset, int position) =>
+        ((Word(lines, offset + (position >> 6)) >> (position & 63)) & 1UL) != 0;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Forward(ulong[] open, ulong[] stops, int words, int line, int position, out bool blocked)
     {
@@ -144,6 +159,8 @@ internal sealed class NavOpenBits
             _words = words;
             Forward = new ulong[count * words];
             Backward = new ulong[count * words];
+            ForwardJumps = new ulong[count * words];
+            BackwardJumps = new ulong[count * words];
             _dirty = new bool[count];
             _dirtyList = new int[count];
         }
@@ -153,6 +170,12 @@ internal sealed class NavOpenBits
 
         /// <summary>The same for scans towards lower positions.</summary>
         public ulong[] Backward { get; }
+
+        /// <summary>Bit p of a line: the scan from p towards higher positions stops at an open cell, a jump point.</summary>
+        public ulong[] ForwardJumps { get; }
+
+        /// <summary>The same for scans towards lower positions.</summary>
+        public ulong[] BackwardJumps { get; }
 
         public void MarkAll()
         {
@@ -219,6 +242,60 @@ internal sealed class NavOpenBits
 
                 Forward[self + w] = forward;
                 Backward[self + w] = backward;
+                ForwardJumps[self + w] = 0;
+                BackwardJumps[self + w] = 0;
+            }
+
+            // Between two neighbouring stops a and b, a forward scan from any of a .. b - 1 ends at b, and a
+            // backward scan from any of a + 1 .. b ends at a; the border makes the line's first and last
+            // positions stops.
+            var previous = -1;
+            for (var w = 0; w < words; w++)
+            {
+                var stops = Forward[self + w];
+                while (stops != 0)
+                {
+                    var q = (w << 6) + BitOperations.TrailingZeroCount(stops);
+                    stops &= stops - 1;
+                    if (previous >= 0 && IsOpen(open, self, q))
+                    {
+                        SetRange(ForwardJumps, self, previous, q - 1);
+                    }
+
+                    previous = q;
+                }
+            }
+
+            previous = -1;
+            for (var w = 0; w < words; w++)
+            {
+                var stops = Backward[self + w];
+                while (stops != 0)
+                {
+                    var q = (w << 6) + BitOperations.TrailingZeroCount(stops);
+                    stops &= stops - 1;
+                    if (previous >= 0 && IsOpen(open, self, previous))
+                    {
+                        SetRange(BackwardJumps, self, previous + 1, q);
+                    }
+
+                    previous = q;
+                }
+            }
+        }
+
+        private static bool IsOpen(ulong[] open, int self, int position) =>
+            ((open[self + (position >> 6)] >> (position & 63)) & 1UL) != 0;
+
+        /// <summary>Sets bits <paramref name="from"/> to <paramref name="to"/> (inclusive) of the line at <paramref name="self"/>.</summary>
+        private static void SetRange(ulong[] lines, int self, int from, int to)
+        {
+            for (var w = from >> 6; w <= to >> 6; w++)
+            {
+                var low = w == from >> 6 ? from & 63 : 0;
+                var high = w == to >> 6 ? to & 63 : 63;
+                var mask = (high == 63 ? ~0UL : (1UL << (high + 1)) - 1) & (~0UL << low);
+                lines[self + w] |= mask;
             }
         }
     }

@@ -43,8 +43,9 @@ public class NavOpenBitsTests
                     {
                         var expected = Walk(open, x, z, dx, dz, out var expectedBlocked);
                         var actual = dx != 0 ? bits.ScanRow(x, z, dx, out var blocked) : bits.ScanColumn(x, z, dz, out blocked);
-                        Assert.True(expected == actual && expectedBlocked == blocked,
-                            $"round {round}, scan from ({x}, {z}) by ({dx}, {dz}): {actual}/{blocked}, walk {expected}/{expectedBlocked}");
+                        var jumps = dx != 0 ? bits.RowJumps(x, z, dx) : bits.ColumnJumps(x, z, dz);
+                        Assert.True(expected == actual && expectedBlocked == blocked && jumps != expectedBlocked,
+                            $"round {round}, scan from ({x}, {z}) by ({dx}, {dz}): {actual}/{blocked}/{jumps}, walk {expected}/{expectedBlocked}");
                     }
                 }
             }
