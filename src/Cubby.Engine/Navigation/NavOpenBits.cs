@@ -247,45 +247,53 @@ internal sealed class NavOpenBits
             }
 
             // Between two neighbouring stops a and b, a forward scan from any of a .. b - 1 ends at b, and a
-            // backward scan from any of a + 1 .. b ends at a; the border makes the line's first and last
-            // positions stops.
-            var previous = -1;
+            // backward scan from any of a + 1 .. b ends at a. Only the open stops (the jump points, far fewer
+            // than the closed cells) paint a range; the closed border bounds every search for a neighbour.
             for (var w = 0; w < words; w++)
             {
-                var stops = Forward[self + w];
-                while (stops != 0)
+                var jumps = Forward[self + w] & open[self + w];
+                while (jumps != 0)
                 {
-                    var q = (w << 6) + BitOperations.TrailingZeroCount(stops);
-                    stops &= stops - 1;
-                    if (previous >= 0 && IsOpen(open, self, q))
-                    {
-                        SetRange(ForwardJumps, self, previous, q - 1);
-                    }
-
-                    previous = q;
+                    var b = (w << 6) + BitOperations.TrailingZeroCount(jumps);
+                    jumps &= jumps - 1;
+                    SetRange(ForwardJumps, self, StopBelow(Forward, self, b), b - 1);
                 }
-            }
 
-            previous = -1;
-            for (var w = 0; w < words; w++)
-            {
-                var stops = Backward[self + w];
-                while (stops != 0)
+                jumps = Backward[self + w] & open[self + w];
+                while (jumps != 0)
                 {
-                    var q = (w << 6) + BitOperations.TrailingZeroCount(stops);
-                    stops &= stops - 1;
-                    if (previous >= 0 && IsOpen(open, self, previous))
-                    {
-                        SetRange(BackwardJumps, self, previous + 1, q);
-                    }
-
-                    previous = q;
+                    var a = (w << 6) + BitOperations.TrailingZeroCount(jumps);
+                    jumps &= jumps - 1;
+                    SetRange(BackwardJumps, self, a + 1, StopAbove(Backward, self, a));
                 }
             }
         }
 
-        private static bool IsOpen(ulong[] open, int self, int position) =>
-            ((open[self + (position >> 6)] >> (position & 63)) & 1UL) != 0;
+        /// <summary>The highest stop below <paramref name="position"/>.</summary>
+        private static int StopBelow(ulong[] stops, int self, int position)
+        {
+            var w = position >> 6;
+            var word = stops[self + w] & ((1UL << (position & 63)) - 1);
+            while (word == 0)
+            {
+                word = stops[self + --w];
+            }
+
+            return (w << 6) + 63 - BitOperations.LeadingZeroCount(word);
+        }
+
+        /// <summary>The lowest stop above <paramref name="position"/>.</summary>
+        private static int StopAbove(ulong[] stops, int self, int position)
+        {
+            var w = position >> 6;
+            var word = (position & 63) == 63 ? 0UL : stops[self + w] & (~0UL << ((position & 63) + 1));
+            while (word == 0)
+            {
+                word = stops[self + ++w];
+            }
+
+            return (w << 6) + BitOperations.TrailingZeroCount(word);
+        }
 
         /// <summary>Sets bits <paramref name="from"/> to <paramref name="to"/> (inclusive) of the line at <paramref name="self"/>.</summary>
         private static void SetRange(ulong[] lines, int self, int from, int to)
