@@ -7,24 +7,37 @@ namespace Cubby.Engine.Navigation;
 /// </summary>
 internal sealed class NavOpenList
 {
+    // The slot just past the last entry always holds a key larger than any real one, so taking the smaller of
+    // two children needs no test for a missing right child, and the choice compiles to a select, not a branch.
+    private static readonly Entry End = new(long.MaxValue, -1);
+
     private Entry[] _entries;
     private int _count;
 
-    public NavOpenList(int capacity) => _entries = new Entry[Math.Max(16, capacity)];
+    public NavOpenList(int capacity)
+    {
+        _entries = new Entry[Math.Max(16, capacity + 1)];
+        _entries[0] = End;
+    }
 
     public int Count => _count;
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _entries[0] = End;
+    }
 
     public void Push(int cell, long key)
     {
-        if (_count == _entries.Length)
+        if (_count + 1 == _entries.Length)
         {
-            Array.Resize(ref _entries, _count * 2);
+            Array.Resize(ref _entries, _entries.Length * 2);
         }
 
         var entries = _entries;
         var slot = _count++;
+        entries[_count] = End;
         while (slot > 0)
         {
             var parent = (slot - 1) >> 1;
@@ -45,19 +58,20 @@ internal sealed class NavOpenList
         var entries = _entries;
         var top = entries[0].Cell;
         var count = --_count;
+        var last = entries[count];
+        entries[count] = End;
         if (count > 0)
         {
-            var last = entries[count];
             var slot = 0;
-            var half = count >> 1;
-            while (slot < half)
+            while (true)
             {
                 var child = 2 * slot + 1;
-                if (child + 1 < count && entries[child + 1].Key < entries[child].Key)
+                if (child >= count)
                 {
-                    child++;
+                    break;
                 }
 
+                child += entries[child + 1].Key < entries[child].Key ? 1 : 0;
                 if (entries[child].Key >= last.Key)
                 {
                     break;
