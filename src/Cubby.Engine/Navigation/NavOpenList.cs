@@ -7,37 +7,24 @@ namespace Cubby.Engine.Navigation;
 /// </summary>
 internal sealed class NavOpenList
 {
-    // The slot just past the last entry always holds a key larger than any real one, so taking the smaller of
-    // two children needs no test for a missing right child, and the choice compiles to a select, not a branch.
-    private static readonly Entry End = new(long.MaxValue, -1);
-
     private Entry[] _entries;
     private int _count;
 
-    public NavOpenList(int capacity)
-    {
-        _entries = new Entry[Math.Max(16, capacity + 1)];
-        _entries[0] = End;
-    }
+    public NavOpenList(int capacity) => _entries = new Entry[Math.Max(16, capacity)];
 
     public int Count => _count;
 
-    public void Clear()
-    {
-        _count = 0;
-        _entries[0] = End;
-    }
+    public void Clear() => _count = 0;
 
     public void Push(int cell, long key)
     {
-        if (_count + 1 == _entries.Length)
+        if (_count == _entries.Length)
         {
             Array.Resize(ref _entries, _entries.Length * 2);
         }
 
         var entries = _entries;
         var slot = _count++;
-        entries[_count] = End;
         while (slot > 0)
         {
             var parent = (slot - 1) >> 1;
@@ -59,7 +46,6 @@ internal sealed class NavOpenList
         var top = entries[0].Cell;
         var count = --_count;
         var last = entries[count];
-        entries[count] = End;
         if (count > 0)
         {
             var slot = 0;
@@ -71,6 +57,9 @@ internal sealed class NavOpenList
                     break;
                 }
 
+                // A missing right child is the slot past the end, which still holds the entry sifting down: taken
+                // as the smaller child it ends the sift where that entry belongs. So the choice needs no test for
+                // the right child and compiles to a select rather than a branch.
                 child += entries[child + 1].Key < entries[child].Key ? 1 : 0;
                 if (entries[child].Key >= last.Key)
                 {
