@@ -2,7 +2,10 @@ using Cubby.Engine.Navigation;
 
 namespace Cubby.Bench.Navigation;
 
-/// <summary>Path queries between random walkable points of the arena; budget: median 50 µs, p99 0.5 ms, 0 bytes.</summary>
+/// <summary>
+/// Path queries between random walkable points of the arena, cycling through 512 pairs so that each query meets
+/// caches and branch history left by other routes, as a hunter's re-plans do; targets are in Budgets.
+/// </summary>
 public sealed class NavPathQueryBenchmark : IQuickBenchmark
 {
     public string Name => "nav.path_query";

@@ -61,6 +61,8 @@ internal sealed class NavGrid
             }
         }
 
+        Bits.Refresh();
+
         _regions = new NavRegions(this);
         // Sized with the build, not at the first query: that query comes mid-play (the hunter's first path)
         // and would allocate a frame's worth of working memory for the whole grid.
@@ -220,6 +222,7 @@ internal sealed class NavGrid
 
     private void Changed()
     {
+        Bits.Refresh();
         CarveVersion++;
         _regions.Invalidate();
     }

@@ -12,6 +12,9 @@ internal sealed class NavGridSearch
     private const int OrthogonalCost = 10;
     private const int DiagonalCost = 14;
 
+    /// <summary>A straight run that ends at no jump point.</summary>
+    private const int NoStop = int.MinValue;
+
     private readonly NavGrid _grid;
     private readonly NavSearchNode[] _nodes;
     private readonly NavOpenList _open;
@@ -27,7 +30,7 @@ internal sealed class NavGridSearch
         _grid = grid;
         var count = grid.Open.Length;
         _nodes = new NavSearchNode[count];
-        _open = new NavOpenList(_nodes);
+        _open = new NavOpenList(count);
         _pathCells = new int[grid.Width * grid.Depth];
         _pathPoints = new Vector2[grid.Width * grid.Depth + 2];
     }
@@ -272,6 +275,14 @@ internal sealed class NavGridSearch
         while (_open.Count > 0)
         {
             var node = _open.Pop();
+            ref var current = ref nodes[node];
+            if (current.Closed)
+            {
+                // A stale entry: the node came back with a lower cost and has been expanded already.
+                continue;
+            }
+
+            current.Closed = true;
             if (node == goal)
             {
                 reached = true;
@@ -291,68 +302,69 @@ internal sealed class NavGridSearch
                 break;
             }
 
-            var parent = nodes[node].Parent;
-            if (parent < 0)
+            int sx = current.StepX, sz = current.StepZ;
+            if (current.Parent < 0)
             {
-                for (var dz = -1; dz <= 1; dz++)
+                for (var d = -1; d <= 1; d += 2)
                 {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx != 0 || dz != 0)
-                        {
-                            Explore(node, x, z, dx, dz);
-                        }
-                    }
+                    Straight(node, x, z, d, 0);
+                    Straight(node, x, z, 0, d);
+                    Diagonal(node, x, z, d, -1);
+                    Diagonal(node, x, z, d, 1);
                 }
-
-                continue;
             }
-
-            int sx = Math.Sign(x - grid.CellX(parent)), sz = Math.Sign(z - grid.CellZ(parent));
-            if (sx != 0 && sz != 0)
+            else if (sx != 0 && sz != 0)
             {
-                Explore(node, x, z, sx, 0);
-                Explore(node, x, z, 0, sz);
-                Explore(node, x, z, sx, sz);
+                // The diagonal run that found this node has already run both straight lines from it.
+                OfferStop(node, current.RowStop, z, sx, 0);
+                OfferStop(node, x, current.ColumnStop, 0, sz);
+                Diagonal(node, x, z, sx, sz);
             }
             else if (sx != 0)
             {
                 // A straight run stops only where a side turns open past a closed cell: the turns worth trying
                 // lead out on such a side, never on one that was open all along the run (which its diagonal
                 // parent, or a run beside this one, already covers at no greater cost).
-                Explore(node, x, z, sx, 0);
+                Straight(node, x, z, sx, 0);
                 var stride = grid.Stride;
                 if (IsForced(node + stride, -sx))
                 {
-                    Explore(node, x, z, sx, 1);
-                    Explore(node, x, z, 0, 1);
+                    Diagonal(node, x, z, sx, 1);
+                    Straight(node, x, z, 0, 1);
                 }
 
                 if (IsForced(node - stride, -sx))
                 {
-                    Explore(node, x, z, sx, -1);
-                    Explore(node, x, z, 0, -1);
+                    Diagonal(node, x, z, sx, -1);
+                    Straight(node, x, z, 0, -1);
                 }
             }
             else
             {
-                Explore(node, x, z, 0, sz);
+                Straight(node, x, z, 0, sz);
                 var behind = -sz * grid.Stride;
                 if (IsForced(node + 1, behind))
                 {
-                    Explore(node, x, z, 1, sz);
-                    Explore(node, x, z, 1, 0);
+                    Diagonal(node, x, z, 1, sz);
+                    Straight(node, x, z, 1, 0);
                 }
 
                 if (IsForced(node - 1, behind))
                 {
-                    Explore(node, x, z, -1, sz);
-                    Explore(node, x, z, -1, 0);
+                    Diagonal(node, x, z, -1, sz);
+                    Straight(node, x, z, -1, 0);
                 }
             }
         }
 
-        var last = reached ? goal : best;
+        pathLength = WritePath(reached ? goal : best);
+        return reached;
+    }
+
+    /// <summary>Writes the jump points from the start to <paramref name="last"/> into <see cref="_pathCells"/> and returns their number.</summary>
+    private int WritePath(int last)
+    {
+        var nodes = _nodes;
         var length = 0;
         for (var c = last; c >= 0; c = nodes[c].Parent)
         {
@@ -365,8 +377,7 @@ internal sealed class NavGridSearch
             _pathCells[--slot] = c;
         }
 
-        pathLength = length;
-        return reached;
+        return length;
     }
 
     /// <summary>A side cell that is open while the one just passed beside the run (<paramref name="back"/> from it) is closed.</summary>
@@ -376,45 +387,131 @@ internal sealed class NavGridSearch
         return open[side] != 0 && open[side + back] == 0;
     }
 
-    /// <summary>Jumps from <paramref name="node"/> at (x, z) in one direction and offers the jump point found.</summary>
-    private void Explore(int node, int x, int z, int dx, int dz)
+    /// <summary>Jumps straight from <paramref name="node"/> at (x, z) and offers the jump point found.</summary>
+    private void Straight(int node, int x, int z, int dx, int dz)
     {
-        var open = _grid.Open;
-        int jump, jx, jz;
-        if (dx != 0 && dz != 0)
+        var jump = JumpStraight(x, z, dx, dz, out var jx, out var jz);
+        if (jump >= 0)
         {
-            if (open[node + dx] == 0 || open[node + dz * _grid.Stride] == 0)
-            {
-                return;
-            }
-
-            jump = JumpDiagonal(node, x, z, dx, dz, out jx, out jz);
+            Offer(jump, _nodes[node].Cost + OrthogonalCost * (Math.Abs(jx - x) + Math.Abs(jz - z)), node, dx, dz, jx, jz);
         }
-        else
-        {
-            jump = JumpStraight(x, z, dx, dz, out jx, out jz);
-        }
+    }
 
-        if (jump < 0)
+    /// <summary>
+    /// Runs diagonally from <paramref name="node"/> at (x, z) to the first cell from which a straight run along
+    /// either of the diagonal's axes meets the goal or a jump point, and offers that cell. What the two straight
+    /// runs found is kept with it, so expanding it does not run them again.
+    /// </summary>
+    private void Diagonal(int node, int x, int z, int dx, int dz)
+    {
+        var grid = _grid;
+        var open = grid.Open;
+        var stepZ = dz * grid.Stride;
+        if (open[node + dx] == 0 || open[node + stepZ] == 0)
         {
             return;
         }
 
-        var cost = _nodes[node].Cost + Octile(Math.Abs(jx - x), Math.Abs(jz - z));
-        ref var next = ref _nodes[jump];
+        var bits = grid.Bits;
+        var cost = _nodes[node].Cost;
+        var cell = node;
+        while (true)
+        {
+            cell += dx + stepZ;
+            x += dx;
+            z += dz;
+            cost += DiagonalCost;
+            if (open[cell] == 0)
+            {
+                return;
+            }
+
+            if (cell == _goal)
+            {
+                Offer(cell, cost, node, dx, dz, x, z);
+                return;
+            }
+
+            // Most steps lead nowhere: ask the masks first, and scan only where a run may end at a jump point
+            // or pass the goal.
+            if ((bits.RowJumps(x, z, dx) || bits.ColumnJumps(x, z, dz) || z == _goalZ || x == _goalX)
+                && StopsHere(x, z, dx, dz, out var rowStop, out var columnStop))
+            {
+                if (Offer(cell, cost, node, dx, dz, x, z))
+                {
+                    ref var found = ref _nodes[cell];
+                    found.RowStop = rowStop;
+                    found.ColumnStop = columnStop;
+                }
+
+                return;
+            }
+
+            if (open[cell + dx] == 0 || open[cell + stepZ] == 0)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Where the straight runs along both axes from (x, z) end as jumps; false when neither does.</summary>
+    private bool StopsHere(int x, int z, int dx, int dz, out int rowStop, out int columnStop)
+    {
+        var bits = _grid.Bits;
+        rowStop = RunStop(bits.ScanRow(x, z, dx, out var blocked), blocked, z == _goalZ, x, _goalX, dx);
+        columnStop = RunStop(bits.ScanColumn(x, z, dz, out blocked), blocked, x == _goalX, z, _goalZ, dz);
+        return rowStop != NoStop || columnStop != NoStop;
+    }
+
+    /// <summary>
+    /// Where a straight run that scanned to <paramref name="stop"/> ends as a jump: at the goal when the goal
+    /// lies on its line (<paramref name="onGoalLine"/>) before the stop, at the stop when that is not a closed
+    /// cell, otherwise nowhere (<see cref="NoStop"/>).
+    /// </summary>
+    private static int RunStop(int stop, bool blocked, bool onGoalLine, int from, int goal, int step)
+    {
+        if (onGoalLine && (goal - from) * step > 0 && (stop - goal) * step >= 0)
+        {
+            return goal;
+        }
+
+        return blocked ? NoStop : stop;
+    }
+
+    /// <summary>Offers the end (x, z) of a straight run from <paramref name="node"/> that a diagonal run already scanned.</summary>
+    private void OfferStop(int node, int x, int z, int dx, int dz)
+    {
+        if (x == NoStop || z == NoStop)
+        {
+            return;
+        }
+
+        var grid = _grid;
+        var origin = _nodes[node];
+        var length = Math.Abs(x - grid.CellX(node)) + Math.Abs(z - grid.CellZ(node));
+        Offer(grid.Index(x, z), origin.Cost + OrthogonalCost * length, node, dx, dz, x, z);
+    }
+
+    /// <summary>Records a way into <paramref name="cell"/> at (jx, jz) when it is the first or a cheaper one, and queues the cell.</summary>
+    private bool Offer(int cell, int cost, int parent, int stepX, int stepZ, int jx, int jz)
+    {
+        ref var next = ref _nodes[cell];
         if (next.Stamp != _generation)
         {
             next.Stamp = _generation;
-            next.Cost = cost;
-            next.Parent = node;
-            _open.Push(jump, Key(cost, Heuristic(jx, jz)));
+            next.Closed = false;
         }
-        else if (cost < next.Cost && next.Slot >= 0)
+        else if (next.Closed || cost >= next.Cost)
         {
-            next.Cost = cost;
-            next.Parent = node;
-            _open.DecreaseKey(jump, Key(cost, Heuristic(jx, jz)));
+            return false;
         }
+
+        next.Cost = cost;
+        next.Parent = parent;
+        next.StepX = (sbyte)stepX;
+        next.StepZ = (sbyte)stepZ;
+        _open.Push(cell, Key(cost, Heuristic(jx, jz)));
+        return true;
     }
 
     /// <summary>
@@ -451,52 +548,6 @@ internal sealed class NavGridSearch
 
         jz = stopZ;
         return blocked ? -1 : grid.Index(x, stopZ);
-    }
-
-    /// <summary>
-    /// Runs diagonally; a cell is a jump point when the goal or a straight run's jump point can be reached from it
-    /// along either of the diagonal's two axes.
-    /// </summary>
-    private int JumpDiagonal(int cell, int x, int z, int dx, int dz, out int jx, out int jz)
-    {
-        var grid = _grid;
-        var open = grid.Open;
-        var bits = grid.Bits;
-        var stepZ = dz * grid.Stride;
-        while (true)
-        {
-            cell += dx + stepZ;
-            x += dx;
-            z += dz;
-            jx = x;
-            jz = z;
-            if (open[cell] == 0)
-            {
-                return -1;
-            }
-
-            if (cell == _goal)
-            {
-                return cell;
-            }
-
-            var stop = bits.ScanRow(x, z, dx, out var blocked);
-            if (!blocked || (z == _goalZ && (_goalX - x) * dx > 0 && (stop - _goalX) * dx >= 0))
-            {
-                return cell;
-            }
-
-            stop = bits.ScanColumn(x, z, dz, out blocked);
-            if (!blocked || (x == _goalX && (_goalZ - z) * dz > 0 && (stop - _goalZ) * dz >= 0))
-            {
-                return cell;
-            }
-
-            if (open[cell + dx] == 0 || open[cell + stepZ] == 0)
-            {
-                return -1;
-            }
-        }
     }
 
     private int Heuristic(int x, int z) => Octile(Math.Abs(x - _goalX), Math.Abs(z - _goalZ));

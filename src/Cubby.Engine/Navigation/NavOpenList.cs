@@ -1,22 +1,16 @@
 namespace Cubby.Engine.Navigation;
 
 /// <summary>
-/// The A* open list: a binary min-heap of cells with decrease-key, sized once for the whole grid so a query
-/// never allocates. Each cell's heap position lives in its <see cref="NavSearchNode"/>.
+/// The A* open list: a binary min-heap of (key, cell). A cell whose cost improves is pushed again rather than
+/// moved, and the search skips the stale entry when it comes up, so the heap never writes back into the
+/// search nodes. Sized for the whole grid when built; it grows only if a search ever needs more.
 /// </summary>
 internal sealed class NavOpenList
 {
-    private readonly NavSearchNode[] _nodes;
-    private readonly long[] _keys;
-    private readonly int[] _cells;
+    private Entry[] _entries;
     private int _count;
 
-    public NavOpenList(NavSearchNode[] nodes)
-    {
-        _nodes = nodes;
-        _keys = new long[nodes.Length];
-        _cells = new int[nodes.Length];
-    }
+    public NavOpenList(int capacity) => _entries = new Entry[Math.Max(16, capacity)];
 
     public int Count => _count;
 
@@ -24,83 +18,63 @@ internal sealed class NavOpenList
 
     public void Push(int cell, long key)
     {
-        var slot = _count++;
-        _keys[slot] = key;
-        _cells[slot] = cell;
-        SiftUp(slot);
-    }
+        if (_count == _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+        }
 
-    public void DecreaseKey(int cell, long key)
-    {
-        var slot = _nodes[cell].Slot;
-        _keys[slot] = key;
-        SiftUp(slot);
+        var entries = _entries;
+        var slot = _count++;
+        while (slot > 0)
+        {
+            var parent = (slot - 1) >> 1;
+            if (entries[parent].Key <= key)
+            {
+                break;
+            }
+
+            entries[slot] = entries[parent];
+            slot = parent;
+        }
+
+        entries[slot] = new Entry(key, cell);
     }
 
     public int Pop()
     {
-        var top = _cells[0];
-        _nodes[top].Slot = -1;
-        _count--;
-        if (_count > 0)
+        var entries = _entries;
+        var top = entries[0].Cell;
+        var count = --_count;
+        var last = entries[count];
+        if (count > 0)
         {
-            _keys[0] = _keys[_count];
-            _cells[0] = _cells[_count];
-            SiftDown(0);
+            var slot = 0;
+            while (true)
+            {
+                var child = 2 * slot + 1;
+                if (child >= count)
+                {
+                    break;
+                }
+
+                // A missing right child is the slot past the end, which still holds the entry sifting down: taken
+                // as the smaller child it ends the sift where that entry belongs. So the choice needs no test for
+                // the right child and compiles to a select rather than a branch.
+                child += entries[child + 1].Key < entries[child].Key ? 1 : 0;
+                if (entries[child].Key >= last.Key)
+                {
+                    break;
+                }
+
+                entries[slot] = entries[child];
+                slot = child;
+            }
+
+            entries[slot] = last;
         }
 
         return top;
     }
 
-    private void SiftUp(int slot)
-    {
-        var key = _keys[slot];
-        var cell = _cells[slot];
-        while (slot > 0)
-        {
-            var parent = (slot - 1) >> 1;
-            if (_keys[parent] <= key)
-            {
-                break;
-            }
-
-            _keys[slot] = _keys[parent];
-            _cells[slot] = _cells[parent];
-            _nodes[_cells[slot]].Slot = slot;
-            slot = parent;
-        }
-
-        _keys[slot] = key;
-        _cells[slot] = cell;
-        _nodes[cell].Slot = slot;
-    }
-
-    private void SiftDown(int slot)
-    {
-        var key = _keys[slot];
-        var cell = _cells[slot];
-        var half = _count >> 1;
-        while (slot < half)
-        {
-            var child = 2 * slot + 1;
-            if (child + 1 < _count && _keys[child + 1] < _keys[child])
-            {
-                child++;
-            }
-
-            if (_keys[child] >= key)
-            {
-                break;
-            }
-
-            _keys[slot] = _keys[child];
-            _cells[slot] = _cells[child];
-            _nodes[_cells[slot]].Slot = slot;
-            slot = child;
-        }
-
-        _keys[slot] = key;
-        _cells[slot] = cell;
-        _nodes[cell].Slot = slot;
-    }
+    private readonly record struct Entry(long Key, int Cell);
 }

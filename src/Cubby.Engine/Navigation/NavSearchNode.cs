@@ -10,6 +10,19 @@ internal struct NavSearchNode
     public int Cost;
     public int Parent;
 
-    /// <summary>Position in the open list's heap; -1 once the node has been taken off it.</summary>
-    public int Slot;
+    /// <summary>The step the best way in arrives with, which decides the directions worth trying from here.</summary>
+    public sbyte StepX;
+
+    public sbyte StepZ;
+
+    /// <summary>Expanded: its cost is final and later offers for it are ignored.</summary>
+    public bool Closed;
+
+    /// <summary>
+    /// For a node entered diagonally: where the straight runs along its two axes end (x of the row's, z of the
+    /// column's jump point), as found by the diagonal run that stopped here.
+    /// </summary>
+    public int RowStop;
+
+    public int ColumnStop;
 }

@@ -245,6 +245,91 @@ public class NavMeshPathTests
         }
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Paths_through_cluttered_carving_are_no_longer_than_the_shortest_way_over_the_cells(int seed)
+    {
+        // The search prunes most cells; what it keeps must still hold a shortest way. String pulling only
+        // shortens what the search found, so a corner path longer than the best cell path means a lost detour.
+        var data = Build(24f, 24f);
+        var registry = Registry(data);
+        var random = new Random(seed);
+        for (var i = 0; i < 60; i++)
+        {
+            var box = new NavBox(new Vector3(random.NextSingle() * 22f - 11f, 0.5f, random.NextSingle() * 22f - 11f),
+                new Vector3(0.5f + random.NextSingle() * 2f, 1f, 0.5f + random.NextSingle()),
+                Quaternion.CreateFromYawPitchRoll(random.NextSingle() * MathF.PI, 0f, 0f));
+            registry.SetCarve(registry.CreateCarveId(), box);
+        }
+
+        var grid = data.Grid!;
+        var checkedPairs = 0;
+        while (checkedPairs < 40)
+        {
+            var from = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
+            var to = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
+            if (!registry.SamplePosition(from, out _, 0f, NavMeshAreas.AllAreas)
+                || !registry.SamplePosition(to, out _, 0f, NavMeshAreas.AllAreas)
+                || grid.RegionOf(CellAt(grid, from)) != grid.RegionOf(CellAt(grid, to)))
+            {
+                continue;
+            }
+
+            checkedPairs++;
+            registry.CalculatePath(from, to, NavMeshAreas.AllAreas, _path);
+
+            // Cell centres joined by straight and diagonal steps (a diagonal is 1.4 cells in cost, 1.4142 in
+            // length), plus at most half a cell's diagonal at each end to reach the points themselves.
+            var cells = ShortestCellPath(grid, CellAt(grid, from), CellAt(grid, to)) / 10f;
+            var longest = grid.CellSize * (cells * (MathF.Sqrt(2f) / 1.4f) + MathF.Sqrt(2f));
+            Assert.True(_path.Length() <= longest + 1e-3f,
+                $"the path from {from} to {to} is {_path.Length()} long; the cells allow {longest}");
+        }
+    }
+
+    /// <summary>Dijkstra over open cells with the search's step rules and costs (10 straight, 14 diagonal, diagonals need both sides open).</summary>
+    private static int ShortestCellPath(NavGrid grid, int start, int goal)
+    {
+        var cost = new Dictionary<int, int> { [start] = 0 };
+        var queue = new PriorityQueue<int, int>();
+        queue.Enqueue(start, 0);
+        while (queue.TryDequeue(out var cell, out var c))
+        {
+            if (cell == goal)
+            {
+                return c;
+            }
+
+            if (c > cost[cell])
+            {
+                continue;
+            }
+
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var next = cell + dx + dz * grid.Stride;
+                    if ((dx == 0 && dz == 0) || grid.Open[next] == 0
+                        || (dx != 0 && dz != 0 && (grid.Open[cell + dx] == 0 || grid.Open[cell + dz * grid.Stride] == 0)))
+                    {
+                        continue;
+                    }
+
+                    var nextCost = c + (dx != 0 && dz != 0 ? 14 : 10);
+                    if (!cost.TryGetValue(next, out var known) || nextCost < known)
+                    {
+                        cost[next] = nextCost;
+                        queue.Enqueue(next, nextCost);
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException("the goal is not reachable");
+    }
+
     private static int CellAt(NavGrid grid, Vector3 point)
     {
         var g = grid.ToGrid(point.X, point.Z);
