@@ -11,20 +11,13 @@ public sealed class Sprite
     private readonly Lazy<byte[]> _pixels;
 
     public Sprite(string name, int width, int height, byte[] rgba, Border border = default)
-        : this(name, width, height, border)
+        : this(name, width, height, border, Painted(name, width, height, rgba))
     {
-        ArgumentNullException.ThrowIfNull(rgba);
-        CheckLength(name, width, height, rgba);
-        _pixels = new Lazy<byte[]>(rgba);
     }
 
-    private Sprite(string name, int width, int height, Border border)
+    private Sprite(string name, int width, int height, Border border, Lazy<byte[]> pixels)
     {
-        if (width <= 0 || height <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"sprite '{name}' must be at least 1x1, not {width}x{height}");
-        }
-
+        CheckSize(name, width, height);
         if (border.Left + border.Right > width || border.Bottom + border.Top > height)
         {
             throw new ArgumentOutOfRangeException(nameof(border), $"sprite '{name}': the borders are wider than the picture");
@@ -34,18 +27,7 @@ public sealed class Sprite
         Width = width;
         Height = height;
         Border = border;
-        _pixels = null!;
-    }
-
-    private Sprite(string name, int width, int height, Func<byte[]> paint, Border border)
-        : this(name, width, height, border)
-    {
-        _pixels = new Lazy<byte[]>(() =>
-        {
-            var rgba = paint();
-            CheckLength(name, width, height, rgba);
-            return rgba;
-        });
+        _pixels = pixels;
     }
 
     /// <summary>
@@ -56,7 +38,12 @@ public sealed class Sprite
     public static Sprite Deferred(string name, int width, int height, Func<byte[]> paint, Border border = default)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        return new Sprite(name, width, height, paint, border);
+        return new Sprite(name, width, height, border, new Lazy<byte[]>(() =>
+        {
+            var rgba = paint();
+            CheckLength(name, width, height, rgba);
+            return rgba;
+        }));
     }
 
     public string Name { get; }
@@ -82,6 +69,23 @@ public sealed class Sprite
     public bool HasBorder => Border.Left > 0 || Border.Right > 0 || Border.Top > 0 || Border.Bottom > 0;
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
+
+    /// <summary>Pixels given whole, checked against the size before the sprite exists.</summary>
+    private static Lazy<byte[]> Painted(string name, int width, int height, byte[] rgba)
+    {
+        CheckSize(name, width, height);
+        ArgumentNullException.ThrowIfNull(rgba);
+        CheckLength(name, width, height, rgba);
+        return new Lazy<byte[]>(rgba);
+    }
+
+    private static void CheckSize(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"sprite '{name}' must be at least 1x1, not {width}x{height}");
+        }
+    }
 
     private static void CheckLength(string name, int width, int height, byte[] rgba)
     {

@@ -3,22 +3,18 @@ using Cubby.Engine.Audio;
 namespace Cubby.Art.Audio;
 
 /// <summary>
-/// The game's sounds, synthesised on first use: interface effects, the win and lose stings and the
-/// looping music beds (home, game, Halloween with its extra layer). Each clip is made once and shared.
+/// The game's sounds: interface effects, the win and lose stings and the looping music beds (home, game,
+/// Halloween with its extra layer). Each is a deferred clip, made once when first heard (or ahead, in a window)
+/// and shared, so a silent run never synthesises any.
 /// </summary>
 public static class ClipRecipes
 {
-    // Effects are made when first heard (or ahead, in a window): a silent run never synthesises them.
-    private static readonly Lazy<AudioClip> ClickClip = new(() => AudioClip.Deferred("click", ClickSeconds, MakeClick));
-    private static readonly Lazy<AudioClip> CoinClip = new(() => AudioClip.Deferred("coin", CoinSeconds, MakeCoin));
-    private static readonly Lazy<AudioClip> PopClip = new(() => AudioClip.Deferred("pop", PopSeconds, MakePop));
-    private static readonly Lazy<AudioClip> WhooshClip = new(() => AudioClip.Deferred("whoosh", WhooshSeconds, MakeWhoosh));
-    private static readonly Lazy<AudioClip> WinClip = new(() => AudioClip.Deferred("win", WinSeconds, MakeWin));
-    private static readonly Lazy<AudioClip> LoseClip = new(() => AudioClip.Deferred("lose", LoseSeconds, MakeLose));
-    private static readonly Lazy<AudioClip> HomeClip = new(() => MusicBeds.Home());
-    private static readonly Lazy<AudioClip> GameClip = new(() => MusicBeds.Game());
-    private static readonly Lazy<AudioClip> HalloweenClip = new(() => MusicBeds.Halloween());
-    private static readonly Lazy<AudioClip> HalloweenLayerClip = new(() => MusicBeds.HalloweenLayer());
+    private const float ClickSeconds = 0.07f;
+    private const float CoinSeconds = 0.42f;
+    private const float PopSeconds = 0.14f;
+    private const float WhooshSeconds = 0.55f;
+    private const float WinSeconds = 1.9f;
+    private const float LoseSeconds = 1.6f;
 
     /// <summary>
     /// Starts synthesising the sounds on a pool thread, the home screen's effects and loop first: the first frame
@@ -44,40 +40,33 @@ public static class ClipRecipes
         [Click, Coin, Pop, Whoosh, WinJingle, Lose, HomeMusic, GameMusic, HalloweenMusic, HalloweenLayer];
 
     /// <summary>The button click: a short bright tick.</summary>
-    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip Click { get; } = AudioClip.Deferred("click", ClickSeconds, MakeClick);
 
     /// <summary>A coin collected: two quick rising square notes.</summary>
-    public static AudioClip Coin => CoinClip.Value;
+    public static AudioClip Coin { get; } = AudioClip.Deferred("coin", CoinSeconds, MakeCoin);
 
     /// <summary>A popup or a bubble: a quick upward blip.</summary>
-    public static AudioClip Pop => PopClip.Value;
+    public static AudioClip Pop { get; } = AudioClip.Deferred("pop", PopSeconds, MakePop);
 
     /// <summary>Something flying past: a swelling breath of noise.</summary>
-    public static AudioClip Whoosh => WhooshClip.Value;
+    public static AudioClip Whoosh { get; } = AudioClip.Deferred("whoosh", WhooshSeconds, MakeWhoosh);
 
     /// <summary>A level won: a rising arpeggio landing on a major chord.</summary>
-    public static AudioClip WinJingle => WinClip.Value;
+    public static AudioClip WinJingle { get; } = AudioClip.Deferred("win", WinSeconds, MakeWin);
 
     /// <summary>A level lost: a falling, sagging "wah-wah".</summary>
-    public static AudioClip Lose => LoseClip.Value;
+    public static AudioClip Lose { get; } = AudioClip.Deferred("lose", LoseSeconds, MakeLose);
 
     /// <summary>The home screen's loop: easy and bright.</summary>
-    public static AudioClip HomeMusic => HomeClip.Value;
+    public static AudioClip HomeMusic { get; } = MusicBeds.Home();
 
     /// <summary>The level's loop: quicker, with a busier beat.</summary>
-    public static AudioClip GameMusic => GameClip.Value;
+    public static AudioClip GameMusic { get; } = MusicBeds.Game();
 
-    public static AudioClip HalloweenMusic => HalloweenClip.Value;
+    public static AudioClip HalloweenMusic { get; } = MusicBeds.Halloween();
 
     /// <summary>The eerie high layer played over the Halloween loop.</summary>
-    public static AudioClip HalloweenLayer => HalloweenLayerClip.Value;
-
-    private const float ClickSeconds = 0.07f;
-    private const float CoinSeconds = 0.42f;
-    private const float PopSeconds = 0.14f;
-    private const float WhooshSeconds = 0.55f;
-    private const float WinSeconds = 1.9f;
-    private const float LoseSeconds = 1.6f;
+    public static AudioClip HalloweenLayer { get; } = MusicBeds.HalloweenLayer();
 
     private static AudioClip MakeClick() => new SynthBuffer(ClickSeconds)
         .Tone(0f, 0.012f, 1500f, Waveform.Sine, 0.8f, Envelope.Hit(0.045f), 900f)
