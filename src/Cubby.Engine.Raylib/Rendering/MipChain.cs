@@ -12,10 +12,8 @@ internal static class MipChain
     public static int LevelCount(int width, int height)
     {
         var levels = 1;
-        while (width > 1 || height > 1)
+        while (Smaller(ref width, ref height))
         {
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
             levels++;
         }
 
@@ -25,8 +23,8 @@ internal static class MipChain
     /// <summary>RGBA level 0 (<paramref name="rgba"/>) followed by every smaller level.</summary>
     public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var total = 0;
-        for (int w = width, h = height, i = 0; i < LevelCount(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        var total = width * height * 4;
+        for (int w = width, h = height; Smaller(ref w, ref h);)
         {
             total += w * h * 4;
         }
@@ -35,18 +33,27 @@ internal static class MipChain
         rgba.CopyTo(chain);
         var source = 0;
         var target = width * height * 4;
-        while (width > 1 || height > 1)
+        for (int w = width, h = height; Smaller(ref w, ref h); width = w, height = h)
         {
-            var w = Math.Max(1, width / 2);
-            var h = Math.Max(1, height / 2);
             Halve(chain.AsSpan(source, width * height * 4), width, height, chain.AsSpan(target, w * h * 4), w, h);
             source = target;
             target += w * h * 4;
-            width = w;
-            height = h;
         }
 
         return chain;
+    }
+
+    /// <summary>Steps a level's size to the next one down (each side halves, at least 1); false at 1 x 1.</summary>
+    private static bool Smaller(ref int width, ref int height)
+    {
+        if (width == 1 && height == 1)
+        {
+            return false;
+        }
+
+        width = Math.Max(1, width / 2);
+        height = Math.Max(1, height / 2);
+        return true;
     }
 
     private static void Halve(ReadOnlySpan<byte> from, int fromWidth, int fromHeight, Span<byte> to, int width, int height)

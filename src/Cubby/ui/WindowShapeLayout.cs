@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cubby.Engine.Core;
 using Cubby.Engine.Hosting;
 using Cubby.Engine.UI;
 
@@ -10,7 +9,7 @@ namespace Cubby.UI;
 /// window it leaves the middle (where the camera frames the arena or the character) free. It looks again
 /// only when the window's shape changes.
 /// </summary>
-public sealed class WindowShapeLayout : Behaviour
+public sealed class WindowShapeLayout : ScreenLayout
 {
     /// <summary>Wider than this (width / height) counts as landscape: a square window still lays out as a phone.</summary>
     public const float LandscapeAspect = 1.1f;
@@ -28,8 +27,6 @@ public sealed class WindowShapeLayout : Behaviour
 
     private Vector2 _portraitAnchor;
     private Vector2 _portraitSize;
-    private int _width = -1;
-    private int _height = -1;
 
     public static bool IsLandscape => Screen.Height > 0 && (float)Screen.Width / Screen.Height > LandscapeAspect;
 
@@ -40,20 +37,8 @@ public sealed class WindowShapeLayout : Behaviour
         _portraitSize = rect.SizeDelta;
     }
 
-    protected override void OnEnabled() => Apply();
-
-    protected override void OnFrame()
+    protected override void Apply()
     {
-        if (Screen.Width != _width || Screen.Height != _height)
-        {
-            Apply();
-        }
-    }
-
-    private void Apply()
-    {
-        _width = Screen.Width;
-        _height = Screen.Height;
         var rect = (RectTransform)Transform;
         var landscape = IsLandscape;
         var anchor = landscape && landscapeAnchor is { } wide ? wide : _portraitAnchor;

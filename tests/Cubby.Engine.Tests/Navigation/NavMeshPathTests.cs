@@ -213,23 +213,15 @@ public class NavMeshPathTests
     [InlineData(3)]
     public void Paths_through_cluttered_carving_reach_every_connected_target_and_stay_on_the_mesh(int seed)
     {
-        var data = Build(24f, 24f);
-        var registry = Registry(data);
         var random = new Random(seed);
-        for (var i = 0; i < 60; i++)
-        {
-            var box = new NavBox(new Vector3(random.NextSingle() * 22f - 11f, 0.5f, random.NextSingle() * 22f - 11f),
-                new Vector3(0.5f + random.NextSingle() * 2f, 1f, 0.5f + random.NextSingle()),
-                Quaternion.CreateFromYawPitchRoll(random.NextSingle() * MathF.PI, 0f, 0f));
-            registry.SetCarve(registry.CreateCarveId(), box);
-        }
+        var (data, registry) = Cluttered(random);
 
         var grid = data.Grid!;
         var checkedPairs = 0;
         while (checkedPairs < 150)
         {
-            var from = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
-            var to = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
+            var from = AnyPoint(random);
+            var to = AnyPoint(random);
             if (!registry.SamplePosition(from, out _, 0f, NavMeshAreas.AllAreas)
                 || !registry.SamplePosition(to, out _, 0f, NavMeshAreas.AllAreas))
             {
@@ -252,23 +244,15 @@ public class NavMeshPathTests
     {
         // The search prunes most cells; what it keeps must still hold a shortest way. String pulling only
         // shortens what the search found, so a corner path longer than the best cell path means a lost detour.
-        var data = Build(24f, 24f);
-        var registry = Registry(data);
         var random = new Random(seed);
-        for (var i = 0; i < 60; i++)
-        {
-            var box = new NavBox(new Vector3(random.NextSingle() * 22f - 11f, 0.5f, random.NextSingle() * 22f - 11f),
-                new Vector3(0.5f + random.NextSingle() * 2f, 1f, 0.5f + random.NextSingle()),
-                Quaternion.CreateFromYawPitchRoll(random.NextSingle() * MathF.PI, 0f, 0f));
-            registry.SetCarve(registry.CreateCarveId(), box);
-        }
+        var (data, registry) = Cluttered(random);
 
         var grid = data.Grid!;
         var checkedPairs = 0;
         while (checkedPairs < 40)
         {
-            var from = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
-            var to = At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
+            var from = AnyPoint(random);
+            var to = AnyPoint(random);
             if (!registry.SamplePosition(from, out _, 0f, NavMeshAreas.AllAreas)
                 || !registry.SamplePosition(to, out _, 0f, NavMeshAreas.AllAreas)
                 || grid.RegionOf(CellAt(grid, from)) != grid.RegionOf(CellAt(grid, to)))
@@ -287,6 +271,25 @@ public class NavMeshPathTests
                 $"the path from {from} to {to} is {_path.Length()} long; the cells allow {longest}");
         }
     }
+
+    /// <summary>A 24 x 24 mesh with 60 boxes of random size and turn carved into it.</summary>
+    private static (NavMeshData Data, NavMeshRegistry Registry) Cluttered(Random random)
+    {
+        var data = Build(24f, 24f);
+        var registry = Registry(data);
+        for (var i = 0; i < 60; i++)
+        {
+            var box = new NavBox(new Vector3(random.NextSingle() * 22f - 11f, 0.5f, random.NextSingle() * 22f - 11f),
+                new Vector3(0.5f + random.NextSingle() * 2f, 1f, 0.5f + random.NextSingle()),
+                Quaternion.CreateFromYawPitchRoll(random.NextSingle() * MathF.PI, 0f, 0f));
+            registry.SetCarve(registry.CreateCarveId(), box);
+        }
+
+        return (data, registry);
+    }
+
+    /// <summary>A point anywhere over the cluttered mesh, open or not.</summary>
+    private static Vector3 AnyPoint(Random random) => At(random.NextSingle() * 22f - 11f, random.NextSingle() * 22f - 11f);
 
     /// <summary>Dijkstra over open cells with the search's step rules and costs (10 straight, 14 diagonal, diagonals need both sides open).</summary>
     private static int ShortestCellPath(NavGrid grid, int start, int goal)

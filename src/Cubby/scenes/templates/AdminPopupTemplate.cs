@@ -19,10 +19,7 @@ public static class AdminPopupTemplate
 
     public static GameObject Build()
     {
-        var (root, window) = PopupCard.Build(POPUP_NAME.Admin, "Testers", Height);
-        var popup = root.AddComponent<AdminPopup>();
-        popup.window = window.GameObject;
-        popup.animate = PopUpAnimate.SCALEUP;
+        var (root, window, popup) = PopupCard.Build<AdminPopup>(POPUP_NAME.Admin, "Testers", Height);
 
         popup.testerPanel = Tester(window, popup);
         popup.loginContent = Login(window, popup.testerPanel);

@@ -15,10 +15,7 @@ public static class LosePopupTemplate
 
     public static GameObject Build()
     {
-        var (root, window) = PopupCard.Build(POPUP_NAME.GameLose, "Found you!", Height);
-        var popup = root.AddComponent<GameLosePopup>();
-        popup.window = window.GameObject;
-        popup.animate = PopUpAnimate.SCALEUP;
+        var (root, window, popup) = PopupCard.Build<GameLosePopup>(POPUP_NAME.GameLose, "Found you!", Height);
 
         var stage = Rect("Stage", window, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(560f, 420f));
         stage.Pivot = new Vector2(0.5f, 0.5f);

@@ -17,10 +17,7 @@ public static class PausePopupTemplate
 
     public static GameObject Build()
     {
-        var (root, window) = PopupCard.Build(POPUP_NAME.Pause, "Paused", Height);
-        var popup = root.AddComponent<PausePopup>();
-        popup.window = window.GameObject;
-        popup.animate = PopUpAnimate.SCALEUP;
+        var (root, window, popup) = PopupCard.Build<PausePopup>(POPUP_NAME.Pause, "Paused", Height);
 
         var level = Rect("Level", window, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(700f, 90f));
         popup.txtLevel = Label("Level text", level, "", HudStyle.TitleSize, HudStyle.Navy, TextAnchor.MiddleCenter);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubby.Engine.Core;
 using Cubby.Engine.UI;
 using Cubby.UI;
+using OrvSDK.UI;
 using static Cubby.Scenes.Templates.HudWidgets;
 using IconKind = Cubby.Art.Icons.Icon;
 
@@ -24,8 +25,12 @@ public static class PopupCard
     /// <summary>How far the close button reaches past the card's side.</summary>
     private const float CloseOverhang = 45f;
 
-    /// <summary>The popup's root (the dimmed screen) and its card, the window the popup moves.</summary>
-    public static (GameObject Root, RectTransform Window) Build(string name, string title, float height, float width = Width)
+    /// <summary>
+    /// The popup's root (the dimmed screen) carrying a <typeparamref name="T"/>, and its card: the window the
+    /// popup scales in and out.
+    /// </summary>
+    public static (GameObject Root, RectTransform Window, T Popup) Build<T>(string name, string title, float height, float width = Width)
+        where T : PopupUI<T>, new()
     {
         var root = RectTransform.Create(name);
         root.Stretch();
@@ -50,7 +55,11 @@ public static class PopupCard
         var band = Rect("Title band", window, new Vector2(0.5f, 1f), new Vector2(0f, TitleOverhang), new Vector2(width - 120f, TitleHeight));
         Panel(band, HudStyle.Sky, 60);
         Outlined(Label("Title", band, title, HudStyle.TitleSize + 8f, Color.White, TextAnchor.MiddleCenter), HudStyle.NavyDeep);
-        return (root.GameObject, window);
+
+        var popup = root.GameObject.AddComponent<T>();
+        popup.window = window.GameObject;
+        popup.animate = PopUpAnimate.SCALEUP;
+        return (root.GameObject, window, popup);
     }
 
     /// <summary>A wide rounded button with a label, at <paramref name="y"/> from the card's centre.</summary>

@@ -34,10 +34,7 @@ public static class SettingPopupTemplate
 
     public static GameObject Build()
     {
-        var (root, window) = PopupCard.Build(POPUP_NAME.Setting, "Settings", Height);
-        var popup = root.AddComponent<SettingPopup>();
-        popup.window = window.GameObject;
-        popup.animate = PopUpAnimate.SCALEUP;
+        var (root, window, popup) = PopupCard.Build<SettingPopup>(POPUP_NAME.Setting, "Settings", Height);
         popup.chosenColor = HudStyle.Sky;
         popup.unchosenColor = Unchosen;
         popup.btnClose = PopupCard.CloseButton(window);

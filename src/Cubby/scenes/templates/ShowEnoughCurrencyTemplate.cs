@@ -15,10 +15,7 @@ public static class ShowEnoughCurrencyTemplate
 
     public static GameObject Build()
     {
-        var (root, window) = PopupCard.Build(POPUP_NAME.ShowEnoughCurrency, "Need coins", Height);
-        var popup = root.AddComponent<ShowEnoughCurrency>();
-        popup.window = window.GameObject;
-        popup.animate = PopUpAnimate.SCALEUP;
+        var (root, window, popup) = PopupCard.Build<ShowEnoughCurrency>(POPUP_NAME.ShowEnoughCurrency, "Need coins", Height);
 
         var coin = Icon("Coin", window, IconKind.Coin, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), 150f);
         coin.RectTransform.Pivot = new Vector2(0.5f, 0.5f);

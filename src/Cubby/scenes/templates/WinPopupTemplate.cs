@@ -21,10 +21,7 @@ public static class WinPopupTemplate
 
     public static GameObject Build()
     {
-        var (root, window) = PopupCard.Build(POPUP_NAME.GameWin, "You hid well!", Height, Width);
-        var popup = root.AddComponent<GameWinPopup>();
-        popup.window = window.GameObject;
-        popup.animate = PopUpAnimate.SCALEUP;
+        var (root, window, popup) = PopupCard.Build<GameWinPopup>(POPUP_NAME.GameWin, "You hid well!", Height, Width);
 
         popup.playerModelling = Stage(root, window);
         Reward(window, popup);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Cubby.Engine.Core;
-using Cubby.Engine.Hosting;
 using Cubby.Engine.UI;
 
 namespace Cubby.UI.Shop;
@@ -11,7 +9,7 @@ namespace Cubby.UI.Shop;
 /// left column and the tabs and the grid the right, so the grid keeps its rows. It looks again only when the
 /// window's size changes.
 /// </summary>
-public sealed class ShopLayout : Behaviour
+public sealed class ShopLayout : ScreenLayout
 {
     public const float Header = 130f;
     public const float Gap = 24f;
@@ -28,23 +26,9 @@ public sealed class ShopLayout : Behaviour
     public RectTransform? grids;
     public RectTransform? actionArea;
 
-    private int _width = -1;
-    private int _height = -1;
 
-    protected override void OnEnabled() => Apply();
-
-    protected override void OnFrame()
+    protected override void Apply()
     {
-        if (Screen.Width != _width || Screen.Height != _height)
-        {
-            Apply();
-        }
-    }
-
-    private void Apply()
-    {
-        _width = Screen.Width;
-        _height = Screen.Height;
         Place(header, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -Header), Vector2.Zero);
         if (WindowShapeLayout.IsLandscape)
         {
